@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Letterfrost.Engine.Scenes;
+
+/// <summary>Which of the optional hooks a behaviour type overrides.</summary>
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Start = 1,
+    Update = 2,
+    FixedUpdate = 4,
+    Trigger = 8,
+    Collision = 16,
+    ParticleCollision = 32,
+    RenderImage = 64,
+    Gui = 128,
+}
+
+internal static class HookDiscovery
+{
+    static readonly ConcurrentDictionary<Type, HookSet> cache = new();
+
+    public static HookSet For(Type type) => cache.GetOrAdd(type, Discover);
+
+    static HookSet Discover(Type type)
+    {
+        var set = HookSet.None;
+        if (Overrides(type, "Start")) set |= HookSet.Start;
+        if (Overrides(type, "Update")) set |= HookSet.Update;
+        if (Overrides(type, "FixedUpdate")) set |= HookSet.FixedUpdate;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit")) set |= HookSet.Trigger;
+        if (Overrides(type, "OnCollisionEnter")) set |= HookSet.Collision;
+        if (Overrides(type, "OnParticleCollision")) set |= HookSet.ParticleCollision;
+        if (Overrides(type, "OnRenderImage")) set |= HookSet.RenderImage;
+        if (Overrides(type, "OnGUI")) set |= HookSet.Gui;
+        return set;
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,93 @@
+using Letterfrost.Engine.Rendering;
+
+namespace Letterfrost.Engine.Scenes;
+
+// The hook walks the loop calls, in the frame's order.
+public sealed partial class Scene
+{
+    /// <summary>Start for behaviours that became active and enabled since the last walk.</summary>
+    internal void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startWalk.Clear();
+        startWalk.AddRange(startQueue);
+        startQueue.Clear();
+        for (int i = 0; i < startWalk.Count; i++)
+        {
+            var b = startWalk[i];
+            if (b.Destroyed) continue;
+            if (!b.LiveEnabled)
+            {
+                startQueue.Add(b); // starts when it is next switched on
+                continue;
+            }
+            b.Started = true;
+            if ((b.Hooks & HookSet.Start) != 0) Guard(b, "Start", static x => ((Behaviour)x).Start());
+        }
+        startWalk.Clear();
+    }
+
+    internal void RunUpdates()
+    {
+        updates.BeginWalk();
+        for (int i = 0; i < updates.Count; i++)
+        {
+            var b = updates[i];
+            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "Update", static x => ((Behaviour)x).Update());
+        }
+    }
+
+    internal void RunFixedUpdates()
+    {
+        fixedUpdates.BeginWalk();
+        for (int i = 0; i < fixedUpdates.Count; i++)
+        {
+            var b = fixedUpdates[i];
+            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "FixedUpdate", static x => ((Behaviour)x).FixedUpdate());
+        }
+    }
+
+    /// <summary>The debug GUI pass; the renderer calls it once per drawn frame.</summary>
+    public void RunGui(DebugGui gui)
+    {
+        guis.BeginWalk();
+        for (int i = 0; i < guis.Count; i++)
+        {
+            var b = guis[i];
+            if (!b.LiveEnabled || b.SceneObject.IsDestroyed) continue;
+            try { b.OnGUI(gui); }
+            catch (Exception e) when (loop is not null && !loop.RethrowErrors) { loop.ReportHookError(b, "OnGUI", e); }
+        }
+    }
+
+    /// <summary>Behaviours on <paramref name="cameraObject"/> that post-process its image, in order.</summary>
+    public void GetRenderImageHooks(SceneObject cameraObject, List<Behaviour> results)
+    {
+        renderImages.BeginWalk();
+        for (int i = 0; i < renderImages.Count; i++)
+        {
+            var b = renderImages[i];
+            if (b.LiveEnabled && b.SceneObject == cameraObject) results.Add(b);
+        }
+    }
+
+    /// <summary>Calls one behaviour's after-image hook, with the loop's error policy.</summary>
+    public void RunRenderImage(Behaviour b, RenderImage source, RenderImage destination)
+    {
+        try { b.OnRenderImage(source, destination); }
+        catch (Exception e) when (loop is not null && !loop.RethrowErrors) { loop.ReportHookError(b, "OnRenderImage", e); }
+    }
+
+    /// <summary>Delivers a trigger, collision or particle event to every live behaviour on an object.</summary>
+    public void SendEvent<TArg>(SceneObject target, TArg arg, string hook, Action<Behaviour, TArg> call)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.LiveEnabled) continue;
+            try { call(b, arg); }
+            catch (Exception e) when (loop is not null && !loop.RethrowErrors) { loop.ReportHookError(b, hook, e); }
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Letterfrost.Engine.Timing;
+
+namespace Letterfrost.Engine.Scenes;
+
+/// <summary>
+/// The build list of scenes and the one that is loaded. A load asked for during a frame happens at the
+/// end of that frame: the old scene's objects, sequences and tweens end, then the new one is built.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly GameLoop loop;
+    readonly List<(string Name, Func<Scene> Build)> buildList = new();
+    int pendingIndex = -1;
+
+    internal SceneManager(GameLoop loop) => this.loop = loop;
+
+    public Scene? Active { get; private set; }
+    public int Count => buildList.Count;
+
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Adds a scene to the build list; its index is its place in the list.</summary>
+    public int Add(string name, Func<Scene> build)
+    {
+        foreach (var entry in buildList)
+            if (entry.Name == name) throw new InvalidOperationException($"A scene named '{name}' is already in the build list.");
+        buildList.Add((name, build));
+        return buildList.Count - 1;
+    }
+
+    public string NameOf(int index) => buildList[index].Name;
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) return i;
+        return -1;
+    }
+
+    public void Load(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"No scene named '{name}' is in the build list.", nameof(name));
+        Load(index);
+    }
+
+    public void Load(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"No scene has build index {index}; the build list holds {buildList.Count}.");
+        if (loop.InFrame) pendingIndex = index;
+        else LoadNow(index);
+    }
+
+    /// <summary>Makes a scene built elsewhere (a test fixture) the loaded one.</summary>
+    public Scene Load(Scene scene)
+    {
+        Active?.Unload();
+        Active = null;
+        scene.Load(loop);
+        Active = scene;
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingIndex < 0) return;
+        var index = pendingIndex;
+        pendingIndex = -1;
+        LoadNow(index);
+    }
+
+    void LoadNow(int index)
+    {
+        Active?.Unload();
+        Active = null;
+        var scene = buildList[index].Build();
+        scene.BuildIndex = index;
+        scene.Load(loop);
+        Active = scene;
+        SceneLoaded?.Invoke(scene);
+    }
+}

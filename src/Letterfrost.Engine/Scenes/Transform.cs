@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Letterfrost.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, with cached world values.
+/// World values are rebuilt lazily: a change marks this transform and its children dirty.
+/// </summary>
+public sealed class Transform
+{
+    static long stampCounter;
+
+    readonly List<Transform> children = new();
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+    Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+    bool dirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Changes whenever this transform's world pose may have changed; readers compare it with a stored copy.</summary>
+    public long WorldStamp { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Scenes.EulerAngles.FromQuaternion(localRotation);
+        set => LocalRotation = Scenes.EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return worldMatrix.Translation; }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Scenes.EulerAngles.FromQuaternion(Rotation);
+        set => Rotation = Scenes.EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>World scale as the product of the scales up the hierarchy (exact unless a parent is rotated and scaled unevenly).</summary>
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return worldScale; }
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return worldMatrix; }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        return Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : Vector3.Zero;
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Scenes.EulerAngles.ToQuaternion(eulerDegrees);
+
+    /// <summary>Moves this transform under a new parent (null: to the scene root); with keepWorld the world pose stays as it was.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var oldScene = SceneObject.Scene;
+
+        Parent?.children.Remove(this);
+        oldScene?.DetachRootIfPresent(SceneObject);
+        Parent = parent;
+        parent?.children.Add(this);
+
+        if (keepWorld)
+        {
+            if (parent is null)
+            {
+                localPosition = position;
+                localRotation = rotation;
+                localScale = scale;
+            }
+            else
+            {
+                localPosition = parent.InverseTransformPoint(position);
+                localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+                var ps = parent.LossyScale;
+                localScale = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+        SceneObject.OnParentChanged(oldScene);
+    }
+
+    /// <summary>Leaves the parent with no scene bookkeeping; used when a destroyed object goes.</summary>
+    internal void SetParentDetached()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+        MarkDirty();
+    }
+
+    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+                if (child.SceneObject.Name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    static float Divide(float a, float b) => b == 0 ? 0 : a / b;
+
+    void MarkDirty()
+    {
+        WorldStamp = ++stampCounter;
+        // A dirty transform's descendants are dirty already: refreshing any of them refreshes it too.
+        if (dirty) return;
+        dirty = true;
+        foreach (var child in children) child.MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldMatrix = local * Parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            worldScale = Parent.LossyScale * localScale;
+        }
+        dirty = false;
+    }
+}

@@ -1,0 +1,128 @@
+using Letterfrost.Engine.Input;
+using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Scenes;
+
+namespace Letterfrost.Engine.Timing;
+
+/// <summary>
+/// Runs frames in a fixed order: physics steps, input, starts, updates, sequences and tweens, drawing,
+/// end-of-frame work. The frame's dt comes from outside: the real frame time on the desktop, a fixed
+/// step in tests and headless runs.
+/// </summary>
+public sealed class GameLoop
+{
+    // Past this many physics steps in one frame the backlog is dropped, so a stall cannot spiral.
+    public const int MaxPhysicsStepsPerFrame = 8;
+    const double StepSlack = 1e-7;
+
+    readonly List<IEndOfFrameTask> endOfFrameTasks = new();
+    double physicsAccumulator;
+
+    public GameLoop()
+    {
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public Pointer Pointer { get; } = new();
+
+    /// <summary>Where the pointer is read from each frame; null leaves it untouched (no input).</summary>
+    public IInputSource? Input { get; set; }
+
+    /// <summary>Draws the frame (the desktop's renderer); null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Tests set this so an error in a hook fails the test instead of being logged.</summary>
+    public bool RethrowErrors { get; set; }
+
+    public bool InFrame { get; private set; }
+
+    /// <summary>Physics steps run by the last frame.</summary>
+    public int LastFramePhysicsSteps { get; private set; }
+
+    public Scene? ActiveScene => Scenes.Active;
+
+    public void AddEndOfFrameTask(IEndOfFrameTask task)
+    {
+        if (!endOfFrameTasks.Contains(task)) endOfFrameTasks.Add(task);
+    }
+
+    public void RemoveEndOfFrameTask(IEndOfFrameTask task) => endOfFrameTasks.Remove(task);
+
+    public void RunFrame(float dt)
+    {
+        if (!(dt >= 0) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame's time must be a finite number of seconds, 0 or more.");
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(dt);
+            var scene = Scenes.Active;
+            if (scene is not null) RunPhysics(scene, dt);
+
+            Pointer.BeginFrame(Input, Time.FrameCount);
+
+            scene = Scenes.Active;
+            if (scene is not null)
+            {
+                scene.RunStarts();
+                scene.RunUpdates();
+                scene.Sequences.ResumeFrame();
+                scene.Tweens.Update(dt);
+                Renderer?.Render(scene);
+                scene.Sequences.ResumeEndOfFrame();
+                scene.FlushDestroyed();
+            }
+            Scenes.ApplyPendingLoad();
+            for (int i = 0; i < endOfFrameTasks.Count; i++) endOfFrameTasks[i].OnEndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs frames of a fixed length; the tests' and headless mode's clock.</summary>
+    public void RunFrames(int count, float dt)
+    {
+        for (int i = 0; i < count; i++) RunFrame(dt);
+    }
+
+    void RunPhysics(Scene scene, float dt)
+    {
+        physicsAccumulator += dt;
+        var step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (physicsAccumulator + StepSlack >= step)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0;
+                Time.DropPhysicsBacklog(Time.FrameTime);
+                break;
+            }
+            // New behaviours get Start before their first physics step as well as before their first frame.
+            scene.RunStarts();
+            Time.EnterPhysicsStep();
+            try
+            {
+                scene.RunFixedUpdates();
+                scene.Physics.Step(step);
+                scene.Sequences.ResumePhysics();
+            }
+            finally
+            {
+                Time.ExitPhysicsStep();
+            }
+            physicsAccumulator -= step;
+            steps++;
+            if (Scenes.Active != scene) break;
+        }
+        LastFramePhysicsSteps = steps;
+    }
+
+    internal void ReportHookError(Component c, string hook, Exception e)
+    {
+        DebugLog.Error($"{hook} of {c.GetType().Name} on '{c.SceneObject?.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}
