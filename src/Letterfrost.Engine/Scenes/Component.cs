@@ -31,6 +31,9 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => LiveEnabled;
 
+    /// <summary>Gone, or going at the end of this frame, with its object.</summary>
+    public bool IsDestroyed => Destroyed || (SceneObject?.IsDestroyed ?? false);
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

@@ -78,6 +78,13 @@ public sealed partial class Scene
         catch (Exception e) when (loop is not null && !loop.RethrowErrors) { loop.ReportHookError(b, "OnRenderImage", e); }
     }
 
+    /// <summary>A particle of an emitter hit a collider: both objects hear of it, each told the other.</summary>
+    public void SendParticleCollision(SceneObject hit, SceneObject emitterObject)
+    {
+        SendEvent(hit, emitterObject, "OnParticleCollision", static (b, other) => b.OnParticleCollision(other));
+        if (emitterObject != hit) SendEvent(emitterObject, hit, "OnParticleCollision", static (b, other) => b.OnParticleCollision(other));
+    }
+
     /// <summary>Delivers a trigger, collision or particle event to every live behaviour on an object.</summary>
     public void SendEvent<TArg>(SceneObject target, TArg arg, string hook, Action<Behaviour, TArg> call)
     {
