@@ -70,14 +70,14 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
             if (!saveFailureLogged)
             {
                 saveFailureLogged = true;
-                DebugLog.Warning($"cannot save preferences to {path} ({e.Message}); keeping them in memory and trying again at the next change.");
+                DebugLog.Warning($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.");
             }
             return false;
         }
         if (saveFailureLogged)
         {
             saveFailureLogged = false;
-            DebugLog.Log($"preferences saved to {path} again.");
+            DebugLog.Log($"preferences: saved to {path} again.");
         }
         SaveCount++;
         MarkClean();
