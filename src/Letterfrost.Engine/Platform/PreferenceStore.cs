@@ -25,14 +25,14 @@ public sealed partial class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        if (values.Remove(key)) MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -56,7 +56,7 @@ public sealed partial class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
-        IsDirty = true;
+        MarkChanged();
         KeyWritten?.Invoke(key);
     }
 
@@ -71,4 +71,11 @@ public sealed partial class PreferenceStore
     internal IReadOnlyDictionary<string, PreferenceValue> Snapshot() => values;
 
     internal void MarkClean() => IsDirty = false;
+
+    // Counts changes, so a save that failed is retried after the next change rather than every frame.
+    void MarkChanged()
+    {
+        IsDirty = true;
+        changeCount++;
+    }
 }

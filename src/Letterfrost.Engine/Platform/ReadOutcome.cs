@@ -1,0 +1,9 @@
+namespace Letterfrost.Engine.Platform;
+
+internal enum ReadOutcome
+{
+    Read,
+    Missing,
+    TooBig,
+    Failed,
+}

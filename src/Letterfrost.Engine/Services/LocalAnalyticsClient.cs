@@ -1,0 +1,101 @@
+using System.Buffers;
+using System.Text.Json;
+using Letterfrost.Engine.Platform;
+
+namespace Letterfrost.Engine.Services;
+
+/// <summary>
+/// Analytics kept on this machine: every event is appended as one JSON line to analytics.jsonl beside the
+/// saves, and the latest ones are kept in memory for tests and the debug panel. With no folder it only
+/// keeps them in memory. A folder it cannot write to is said once; the game goes on.
+/// </summary>
+public sealed class LocalAnalyticsClient : IAnalyticsClient
+{
+    public const string FileName = "analytics.jsonl";
+    public const int RecentCapacity = 256;
+
+    readonly List<AnalyticsEvent> recent = new();
+    long sequence;
+    bool failureLogged;
+
+    public LocalAnalyticsClient(string? folder = null)
+    {
+        FilePath = folder is null ? null : Path.Combine(Path.GetFullPath(folder), FileName);
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Gives each event a time (game seconds, say) when set; without it lines carry no time.</summary>
+    public Func<double>? Clock { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public int InitializeCount { get; private set; }
+
+    /// <summary>The latest events, oldest first (up to <see cref="RecentCapacity"/>).</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => recent;
+
+    public void Initialize()
+    {
+        IsInitialized = true;
+        InitializeCount++;
+        Record("initialize", null, null);
+    }
+
+    public void AddProgressionEvent(ProgressionStatus status, string level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Record("progression", status, level);
+    }
+
+    void Record(string name, ProgressionStatus? status, string? level)
+    {
+        var e = new AnalyticsEvent(++sequence, name, status, level, Clock?.Invoke());
+        if (recent.Count == RecentCapacity) recent.RemoveAt(0);
+        recent.Add(e);
+        if (FilePath is not null) Append(FilePath, ToJsonLine(e));
+    }
+
+    void Append(string path, ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            SafeFile.CreateFolder(Path.GetDirectoryName(path)!);
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.OwnerReadWrite;
+            using var stream = new FileStream(path, options);
+            stream.Write(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (failureLogged) return;
+            failureLogged = true;
+            DebugLog.Warning($"analytics: cannot write {path} ({ex.Message}); events are kept in memory only.");
+        }
+    }
+
+    /// <summary>{"seq":1,"event":"progression","status":"start","level":"3","time":1.25}, then a newline.</summary>
+    internal static byte[] ToJsonLine(AnalyticsEvent e)
+    {
+        var buffer = new ArrayBufferWriter<byte>(96);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("seq", e.Sequence);
+            json.WriteString("event", e.Name);
+            if (e.Status is { } status) json.WriteString("status", StatusName(status));
+            if (e.Level is not null) json.WriteString("level", e.Level);
+            if (e.Time is { } time && double.IsFinite(time)) json.WriteNumber("time", time);
+            json.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    static string StatusName(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => "start",
+        ProgressionStatus.Complete => "complete",
+        _ => "fail",
+    };
+}
