@@ -26,11 +26,3 @@ internal sealed class TweenScene
 
     public void Frames(int count, float dt = 0.02f) => Loop.RunFrames(count, dt);
 }
-
-/// <summary>Runs a routine as a timed sequence, for timelines that mix waits and tweens.</summary>
-internal sealed class RoutineRunner : Behaviour
-{
-    public Func<IEnumerator<Wait>>? Routine;
-
-    protected internal override void Start() => StartSequence(Routine!());
-}
