@@ -25,7 +25,7 @@ public sealed partial class Scene
     {
         Name = name;
         Sequences = new SequenceRunner(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
     }
 

@@ -5,7 +5,7 @@ using Letterfrost.Engine.Scenes;
 namespace Letterfrost.Engine.Timing;
 
 /// <summary>
-/// Runs frames in a fixed order: physics steps, input, starts, updates, sequences and tweens, drawing,
+/// Runs frames in a fixed order: physics steps, input, starts, updates, tweens and sequences, drawing,
 /// end-of-frame work. The frame's dt comes from outside: the real frame time on the desktop, a fixed
 /// step in tests and headless runs.
 /// </summary>
@@ -67,8 +67,9 @@ public sealed class GameLoop
             {
                 scene.RunStarts();
                 scene.RunUpdates();
-                scene.Sequences.ResumeFrame();
+                // Tweens first: a sequence that waited a tween's length then sees the tween at its end.
                 scene.Tweens.Update(dt);
+                scene.Sequences.ResumeFrame();
                 Renderer?.Render(scene);
                 scene.Sequences.ResumeEndOfFrame();
                 scene.FlushDestroyed();
