@@ -107,7 +107,7 @@ public class PreferenceDamageTests
         File.WriteAllText(dir.File("plain-file"), "");
         var folder = Path.Combine(dir.File("plain-file"), "saves");
         var store = PreferenceStore.Open(folder);
-        var loop = new Timing.GameLoop();
+        var loop = new Letterfrost.Engine.Timing.GameLoop();
         loop.AddEndOfFrameTask(store);
         for (int i = 0; i < 20; i++)
         {
