@@ -1,0 +1,189 @@
+using Letterfrost.Engine.Platform;
+
+namespace Letterfrost.Game.Progress;
+
+/// <summary>
+/// The player's progress for the whole run: one instance per process, created on first use and kept
+/// across scene loads. Every change writes all six saved values back through <see cref="PrefsStore"/>,
+/// in the clear, so the store always holds the whole progress of the last change.
+/// </summary>
+public sealed class GlobalStateManager
+{
+    internal const string PlayMusicKey = "playMusic";
+    internal const string PlaySoundKey = "playSound";
+    internal const string CurrentLevelKey = "currentLevel2";
+    internal const string MoneyKey = "money";
+    internal const string GamesPlayedKey = "gamesPlayed";
+    internal const string CharCollectedKey = "charCollected";
+
+    static volatile GlobalStateManager? instance;
+    static readonly object syncRoot = new();
+
+    internal bool playMusic;
+    bool playSound;
+    internal int gamesPlayed;
+
+    /// <summary>The collected letters, each followed by a comma, in the order first won ("A,B,").</summary>
+    internal string charCollected = "";
+
+    /// <summary>The letter won last, waiting for the letter collection scene; never saved.</summary>
+    string lastCharCollected = "";
+
+    // The level number a warning was last logged for, so a damaged save is said once, not per rebuild.
+    int warnedLevel = 1;
+
+    /// <summary>The saved level number to play next, 1-based, as stored (see <see cref="GetPlayableLevel"/>).</summary>
+    public int currentLevel { get; private set; }
+
+    /// <summary>The saved money total; nothing bounds it.</summary>
+    public int money { get; private set; }
+
+    GlobalStateManager()
+    {
+        currentLevel = 1;
+        ProgressPlatform.KeepScreenAwake();
+        LoadSettings();
+    }
+
+    /// <summary>The single instance, created and loaded on first use; safe to ask from any thread.</summary>
+    public static GlobalStateManager Instance
+    {
+        get
+        {
+            if (instance != null) return instance;
+            lock (syncRoot)
+            {
+                // A constructor that raises leaves instance absent, and the lock is released on the way out.
+                instance ??= new GlobalStateManager();
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>Forgets the instance so the next <see cref="Instance"/> builds a fresh one from the store.</summary>
+    internal static void ResetInstance()
+    {
+        lock (syncRoot) instance = null;
+    }
+
+    public void LoadSettings()
+    {
+        playMusic = PrefsStore.GetBool(PlayMusicKey, true);
+        playSound = PrefsStore.GetBool(PlaySoundKey, true);
+        currentLevel = PrefsStore.GetInt(CurrentLevelKey, 1);
+        money = PrefsStore.GetInt(MoneyKey, 0);
+        gamesPlayed = PrefsStore.GetInt(GamesPlayedKey, 0);
+        charCollected = PrefsStore.GetString(CharCollectedKey, "");
+        lastCharCollected = "";
+    }
+
+    /// <summary>Writes all six values; the store persists them on its own schedule.</summary>
+    public void SaveSettings()
+    {
+        PrefsStore.SetBool(PlayMusicKey, playMusic);
+        PrefsStore.SetBool(PlaySoundKey, playSound);
+        PrefsStore.SetInt(CurrentLevelKey, currentLevel);
+        PrefsStore.SetInt(GamesPlayedKey, gamesPlayed);
+        PrefsStore.SetInt(MoneyKey, money);
+        PrefsStore.SetString(CharCollectedKey, charCollected);
+    }
+
+    /// <summary>Back to a fresh game. A letter still waiting to be shown stays waiting.</summary>
+    public void ResetSettingsToDefault()
+    {
+        playMusic = true;
+        playSound = true;
+        currentLevel = 1;
+        money = 0;
+        gamesPlayed = 0;
+        charCollected = "";
+        SaveSettings();
+    }
+
+    /// <summary>Advances the level (even when the letter was won before), records the letter once, saves.</summary>
+    public int CurrentLevelCompleted(string collected)
+    {
+        ArgumentNullException.ThrowIfNull(collected);
+        currentLevel = unchecked(currentLevel + 1);
+        string entry = collected + ",";
+        if (!charCollected.Contains(entry, StringComparison.Ordinal)) charCollected += entry;
+        SaveSettings();
+        return currentLevel;
+    }
+
+    public void AllLevelsCompleted()
+    {
+        currentLevel = 1;
+        SaveSettings();
+    }
+
+    public int GetCurrentLevel() => currentLevel;
+
+    /// <summary>
+    /// The level number the game should play and show. A saved number below 1 (a damaged or hand-edited
+    /// save) has no level and would stop the game scene at every start, so it plays as level 1; the
+    /// saved value itself is left as it is.
+    /// </summary>
+    public int GetPlayableLevel()
+    {
+        if (currentLevel >= 1) return currentLevel;
+        if (warnedLevel != currentLevel)
+        {
+            warnedLevel = currentLevel;
+            DebugLog.Warning($"The saved level number {currentLevel} is not a level; playing level 1.");
+        }
+        return 1;
+    }
+
+    /// <summary>Sets the level number with no check at all, for developer tools.</summary>
+    public void SetCurrentLevelDEBUG(int i)
+    {
+        currentLevel = i;
+        SaveSettings();
+    }
+
+    public bool GetSound() => playSound;
+
+    public void SetSound(bool on)
+    {
+        playSound = on;
+        SaveSettings();
+    }
+
+    public int CurrentMoney() => money;
+
+    public void AddMoney(int s)
+    {
+        money = unchecked(money + s);
+        SaveSettings();
+    }
+
+    /// <summary>Nothing stops the total going below 0; a negative total is saved as such.</summary>
+    public void SpendMoney(int s)
+    {
+        money = unchecked(money - s);
+        SaveSettings();
+    }
+
+    /// <summary>
+    /// Whether to show letter <paramref name="c"/> as collected. The letter won last counts as not yet
+    /// collected until the letter collection scene has taken it with <see cref="GetLastCollectedChar"/>,
+    /// so it can fly into its slot. The test is a substring test on "letter,".
+    /// </summary>
+    public bool IsCollected(string c)
+    {
+        if (string.IsNullOrEmpty(c)) return false;
+        if (string.Equals(c, lastCharCollected, StringComparison.Ordinal)) return false;
+        return charCollected.Contains(c + ",", StringComparison.Ordinal);
+    }
+
+    public void SetLastCollectedChar(string c) => lastCharCollected = c;
+
+    /// <summary>Hands over the letter won last and clears it, so it is shown once.</summary>
+    public string GetLastCollectedChar()
+    {
+        string c = lastCharCollected;
+        lastCharCollected = "";
+        return c;
+    }
+}
