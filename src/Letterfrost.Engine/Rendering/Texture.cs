@@ -1,0 +1,121 @@
+namespace Letterfrost.Engine.Rendering;
+
+/// <summary>
+/// An image for materials: RGBA pixels in memory (made by the procedural factories or written by code),
+/// an image file, or a camera's render target. Row 0 is the top row. Every pixel write bumps
+/// <see cref="Version"/>, and the renderer uploads a changed texture once before it next draws.
+/// </summary>
+public sealed class Texture
+{
+    byte[]? pixels;
+
+    Texture(string name, TextureKind kind, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, not {width} × {height}.");
+        Name = name;
+        Kind = kind;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; set; }
+    public TextureKind Kind { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public string? Path { get; private init; }
+    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+
+    /// <summary>Smooth (bilinear, mipmapped) sampling; false for crisp pixels.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public int Version { get; private set; }
+
+    /// <summary>A blank (transparent black) texture to write pixels into.</summary>
+    public static Texture Create(string name, int width, int height) => new(name, TextureKind.Pixels, width, height) { pixels = new byte[width * height * 4] };
+
+    public static Texture Solid(Color color, int size = 4) => Create($"solid {color}", size, size).Fill(color);
+
+    /// <summary>Smooth value noise that tiles, between two colours; <paramref name="cells"/> lattice cells across.</summary>
+    public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3) =>
+        Create(name, size, size).Paint((x, y) => Color.Lerp(a, b, TextureNoise.Fractal(x / (float)size, y / (float)size, cells, seed, octaves)));
+
+    /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged.</summary>
+    public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false) =>
+        Create(name, size, size).Paint((x, y) =>
+        {
+            float t = (horizontal ? y : x) / (float)size * count;
+            float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
+            return Color.Lerp(a, b, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
+        });
+
+    public static Texture Checker(string name, int size, Color a, Color b, int count) =>
+        Create(name, size, size).Paint((x, y) => ((x * count / size) + (y * count / size)) % 2 == 0 ? a : b);
+
+    /// <summary>A round spot: <paramref name="center"/> in the middle fading to <paramref name="edge"/>; a particle sprite.</summary>
+    public static Texture RadialGradient(string name, int size, Color center, Color edge, float softness = 1f)
+    {
+        var t = Create(name, size, size).Paint((x, y) =>
+        {
+            float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+            float r = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            float k = MathF.Pow(1 - r, Math.Max(0.05f, softness));
+            return Color.Lerp(edge, center, k);
+        });
+        t.Wrap = TextureWrap.Clamp;
+        return t;
+    }
+
+    /// <summary>An image file (PNG, JPG, ...) that the renderer loads; the size is a hint until then.</summary>
+    public static Texture FromFile(string path, int width = 1, int height = 1) =>
+        new(System.IO.Path.GetFileNameWithoutExtension(path), TextureKind.File, width, height) { Path = path };
+
+    /// <summary>A target a camera draws into, sampled by materials like any texture.</summary>
+    public static Texture RenderTarget(string name, int width, int height) => new(name, TextureKind.RenderTarget, width, height) { Wrap = TextureWrap.Clamp };
+
+    /// <summary>RGBA bytes, row 0 at the top; empty for file textures and render targets.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels;
+
+    public Color GetPixel(int x, int y)
+    {
+        var p = RequirePixels();
+        int i = Index(x, y);
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var p = RequirePixels();
+        int i = Index(x, y);
+        p[i] = Color.ToByte(c.R);
+        p[i + 1] = Color.ToByte(c.G);
+        p[i + 2] = Color.ToByte(c.B);
+        p[i + 3] = Color.ToByte(c.A);
+        Version++;
+    }
+
+    public Texture Fill(Color c)
+    {
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++) SetPixel(x, y, c);
+        return this;
+    }
+
+    /// <summary>Sets every pixel from a function of its column and row.</summary>
+    public Texture Paint(Func<int, int, Color> colorAt)
+    {
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++) SetPixel(x, y, colorAt(x, y));
+        return this;
+    }
+
+    byte[] RequirePixels() => pixels ?? throw new InvalidOperationException($"Texture '{Name}' is a {Kind} texture; only pixel textures can be read or written.");
+
+    int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' of {Width} × {Height}.");
+        return (y * Width + x) * 4;
+    }
+
+    public override string ToString() => $"{Kind} texture '{Name}' {Width}×{Height}";
+}

@@ -1,0 +1,7 @@
+namespace Letterfrost.Engine.Rendering;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+}
