@@ -1,15 +1,157 @@
+using System.Numerics;
+using Jitter2;
+using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Timing;
 
 namespace Letterfrost.Engine.Physics;
 
-/// <summary>The scene's physics world, stepped by the loop's fixed step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The scene's physics world on Jitter2, stepped only by the loop's fixed physics step and on one thread,
+/// so the same inputs give the same poses bit for bit. Each step: bodies and static colliders catch up
+/// with objects the game moved, queued impulses act, the world steps, objects follow their bodies, and
+/// trigger and collision events go out, sorted by collider creation order.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Solver substeps per physics step: a 0.02 s step becomes four 5 ms ones, well inside what Jitter handles stably.</summary>
+    public const int SubstepCount = 4;
+
     readonly Scene scene;
+    readonly uint[] ignoredLayers = new uint[32];
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> staticColliders = new();
+    readonly List<Collider> scratch = new();
+    readonly TriggerTracker triggers;
+    readonly ContactTracker contacts;
+    readonly LayerPairFilter pairFilter;
+    readonly SeamContactFilter seamFilter = new();
+    World? world;
+    Vector3 gravity = new(0f, -9.81f, 0f);
+    float stepLength = GameTime.DefaultFixedStep;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        triggers = new TriggerTracker(scene);
+        contacts = new ContactTracker(scene);
+        pairFilter = new LayerPairFilter(this);
+    }
 
-    internal void Step(float dt) { }
+    /// <summary>World units per second squared. Default (0, −9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Scene '{scene.Name}': gravity must be finite, not {value}.");
+            gravity = value;
+            if (world is not null) world.Gravity = JitterMath.ToJ(value);
+        }
+    }
 
-    internal void Dispose() { }
+    /// <summary>Rigid bodies and colliders currently in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Stops (or restarts) contacts and trigger reports between colliders on layers <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (ignore)
+        {
+            ignoredLayers[a] |= 1u << b;
+            ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            ignoredLayers[a] &= ~(1u << b);
+            ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (ignoredLayers[a] & (1u << b)) != 0;
+    }
+
+    /// <summary>Object layers outside 0..31 count as the default layer.</summary>
+    internal bool IgnoresLayers(int a, int b)
+    {
+        if ((uint)a >= 32) a = Layers.Default;
+        if ((uint)b >= 32) b = Layers.Default;
+        return (ignoredLayers[a] & (1u << b)) != 0;
+    }
+
+    static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer >= 32) throw new ArgumentOutOfRangeException(name, layer, "A layer index is 0..31.");
+    }
+
+    internal void Step(float dt)
+    {
+        if (world is null || !(dt > 0) || !float.IsFinite(dt)) return;
+        if (dt != stepLength)
+        {
+            stepLength = dt;
+            for (int i = 0; i < bodies.Count; i++) UpdateDamping(bodies[i]);
+        }
+        CatchUpWithScene();
+        ApplyQueued(dt);
+        world.Step(dt, false);
+        FollowBodies();
+        triggers.Detect(world, this, colliders, bodies);
+        // The lists walked below are the trackers' own, so hooks may add, remove or switch off colliders freely.
+        triggers.Deliver();
+        contacts.Deliver();
+    }
+
+    /// <summary>Ends the world with its scene: bodies and shapes go, nothing is reported.</summary>
+    internal void Dispose()
+    {
+        triggers.Clear();
+        contacts.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.Body = null;
+            rb.World = null;
+            rb.Colliders.Clear();
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Forget(colliders[i]);
+            colliders[i].World = null;
+        }
+        bodies.Clear();
+        colliders.Clear();
+        staticColliders.Clear();
+        world?.Dispose();
+        world = null;
+    }
+
+    World EnsureWorld()
+    {
+        if (world is not null) return world;
+        world = new World
+        {
+            SubstepCount = SubstepCount,
+            Gravity = JitterMath.ToJ(gravity),
+            BroadPhaseFilter = pairFilter,
+            NarrowPhaseFilter = seamFilter,
+        };
+        return world;
+    }
+
+    void ReportPoseError(Component c, ref bool reported)
+    {
+        if (reported) return;
+        reported = true;
+        DebugLog.Error($"{c.GetType().Name} on {JitterMath.Owner(c)}: its object's pose is not finite; the physics keeps its last good pose.");
+    }
 }

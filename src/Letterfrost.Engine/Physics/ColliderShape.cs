@@ -1,0 +1,23 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Letterfrost.Engine.Physics;
+
+/// <summary>
+/// The Jitter shape of one collider: its geometry placed in the frame of the body that carries it.
+/// Knowing its collider lets the filters and the trigger query map Jitter's proxies back to scene objects.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider owner, RigidBodyShape geometry, JVector translation, JMatrix rotation)
+        : base(geometry, translation, rotation)
+    {
+        Owner = owner;
+        if (geometry is BoxShape box) BoxHalfExtents = box.Size * 0.5f;
+    }
+
+    public Collider Owner { get; }
+
+    /// <summary>Half the box's size when the geometry is a box (the seam filter needs its faces); null otherwise.</summary>
+    public JVector? BoxHalfExtents { get; }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Letterfrost.Engine.Physics;
+
+// Keeping bodies and scene objects in step with each other around World.Step.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Static colliders and bodies whose objects the game moved since the last step go where their objects
+    /// are now; colliders whose size or place on their body changed get a new shape.
+    /// </summary>
+    void CatchUpWithScene()
+    {
+        scratch.Clear();
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            var t = c.Transform;
+            long stamp = JitterMath.ChainStamp(t);
+            if (stamp == c.SyncedStamp) continue;
+            c.SyncedStamp = stamp;
+            if (t.LossyScale != c.BoundScale)
+            {
+                scratch.Add(c);
+                continue;
+            }
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+            {
+                ReportPoseError(c, ref c.PoseErrorReported);
+                continue;
+            }
+            var body = c.StaticBody!;
+            body.Position = JitterMath.ToJ(position);
+            body.Orientation = JitterMath.ToJ(rotation);
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            long stamp = JitterMath.ChainStamp(t);
+            if (stamp != rb.SyncedStamp)
+            {
+                rb.SyncedStamp = stamp;
+                var position = t.Position;
+                var rotation = t.Rotation;
+                if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation))
+                {
+                    rb.Body!.Position = JitterMath.ToJ(position);
+                    rb.Body.Orientation = JitterMath.ToJ(rotation);
+                    rb.SnapPrevious();
+                }
+                else ReportPoseError(rb, ref rb.PoseErrorReported);
+            }
+            for (int k = 0; k < rb.Colliders.Count; k++)
+            {
+                var c = rb.Colliders[k];
+                RelativePose(c, rb, out var offset, out var rot, out var scale);
+                if (offset != c.BoundOffset || rot != c.BoundRotation || scale != c.BoundScale) scratch.Add(c);
+            }
+        }
+
+        for (int i = 0; i < scratch.Count; i++) Rebind(scratch[i]);
+        scratch.Clear();
+    }
+
+    /// <summary>Impulses and forces queued by this step's hooks act now, after all of them ran, just before the world steps.</summary>
+    void ApplyQueued(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            rb.PreviousPosition = JitterMath.ToN(body.Position);
+            rb.PreviousRotation = Quaternion.Normalize(JitterMath.ToN(body.Orientation));
+            var impulse = rb.PendingImpulse + rb.PendingForce * dt;
+            rb.PendingImpulse = default;
+            rb.PendingForce = default;
+            if (impulse == Vector3.Zero || body.MotionType != MotionType.Dynamic) continue;
+            body.ApplyImpulse(JitterMath.ToJ(impulse), true);
+        }
+    }
+
+    /// <summary>Each moving body's object takes the body's new pose.</summary>
+    void FollowBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var position = JitterMath.ToN(body.Position);
+            var rotation = Quaternion.Normalize(JitterMath.ToN(body.Orientation));
+            if (position == rb.PreviousPosition && rotation == rb.PreviousRotation) continue; // asleep or held still
+            rb.Transform.SetPositionAndRotation(position, rotation);
+            rb.SyncedStamp = JitterMath.ChainStamp(rb.Transform);
+        }
+    }
+}
