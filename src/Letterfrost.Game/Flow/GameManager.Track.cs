@@ -1,0 +1,80 @@
+using Letterfrost.Game.Track;
+
+namespace Letterfrost.Game.Flow;
+
+// What the track reports: heat, the end ramp and the end zone.
+public sealed partial class GameManager
+{
+    public void HitHeatingObject(int amt) => iceCube.LoseHealth(amt);
+
+    public void EnteredEndRampZone(EndLevelRampTriggerType t)
+    {
+        switch (t)
+        {
+            case EndLevelRampTriggerType.Start:
+                player.FreezeXMovement();
+                player.EndRampStart(iceCube.EnoughIceForEndZone());
+                controlMode = LevelControlMode.Ramp;
+                break;
+            case EndLevelRampTriggerType.End:
+                player.RampJump();
+                if (iceCube.iceHealth <= 50)
+                {
+                    controlMode = LevelControlMode.RampJump;
+                    iceCube.SetHealth(0);
+                    player.EndRampJump();
+                }
+                break;
+            case EndLevelRampTriggerType.Fail:
+                FreezeControls = true;
+                controlMode = LevelControlMode.RampFail;
+                player.PauseMovement(true);
+                OnRampFailLanding();
+                break;
+            case EndLevelRampTriggerType.Complete:
+                EnteredEndZone();
+                break;
+        }
+    }
+
+    public void EnteredEndZone()
+    {
+        controlMode = LevelControlMode.TapTapTap;
+        if (lastLevel == 1)
+        {
+            // The first level teaches the taps: the letter waits under the tap hint for a play tap.
+            FreezeControls = true;
+            player.PauseMovement(true);
+            panelClickToPlay?.SetActive(true);
+            panelInstructionSwipe?.SetActive(false);
+            panelInstructionTap.SetActive(true);
+        }
+        else
+        {
+            RunEndSequence();
+        }
+    }
+
+    public void RunEndSequence()
+    {
+        iceCube.SetHealth(0);
+        player.FreezeXMovement();
+        FreezeControls = false;
+        player.PauseMovement(false);
+        panelClickToPlay?.SetActive(false);
+        panelInstructionSwipe?.SetActive(false);
+        panelInstructionTap.SetActive(false);
+    }
+
+    public void EvilFCollission()
+    {
+        controlMode = LevelControlMode.EvilFHit;
+        FreezeControls = true;
+        player.PauseMovement(true);
+        OnBaddieReached(player.EnoughSpeedToDefeatEvilF());
+    }
+
+    partial void OnRampFailLanding();
+
+    partial void OnBaddieReached(bool fastEnough);
+}

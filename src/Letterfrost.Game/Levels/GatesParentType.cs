@@ -1,0 +1,7 @@
+namespace Letterfrost.Game.Levels;
+
+public enum GatesParentType
+{
+    Thaw = 0,
+    Freeze = 1,
+}

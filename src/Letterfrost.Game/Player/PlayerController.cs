@@ -1,0 +1,152 @@
+using System.Numerics;
+using Letterfrost.Engine.Physics;
+using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Tweens;
+using Letterfrost.Game.Flow;
+
+namespace Letterfrost.Game.Player;
+
+/// <summary>
+/// Pushes the ice block along the track every physics step, turns the horizontal drag into a sideways
+/// impulse, caps the speed, and in the end phase counts presses as taps that build the tap speed.
+/// </summary>
+public sealed class PlayerController : SwipeCommon
+{
+    public GameManager manager = null!;
+    public ParticleEmitter partTrail = null!;
+    public ParticleEmitter partTap = null!;
+    public bool moved;
+    public Rigidbody rb = null!;
+    public SceneObject goLetterHolder = null!;
+    public bool moving;
+    public bool endRampBoost;
+    public bool freezeXMove;
+    public bool rampJumpMove;
+    public bool tapStart;
+    public float moveX;
+    public float tapSpeedZ = 1.0f;
+    public Vector3 playerStartPos;
+
+    protected override void Awake()
+    {
+        playerStartPos = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        var contact = GetMouseInput();
+        if (!contact) contact = GetTouchInput();
+        if (!contact || manager.FreezeControls)
+        {
+            tapStart = false;
+            moved = false;
+            return;
+        }
+        if (freezeXMove)
+        {
+            // One tap per press, however long it is held.
+            if (!tapStart)
+            {
+                tapStart = true;
+                TapTapTap();
+            }
+            return;
+        }
+        if (!moved)
+        {
+            moving = true;
+            moved = true;
+        }
+        moveX += (currentTouch.X - lastTouch.X) * 200f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!moving)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            return;
+        }
+        if (freezeXMove)
+        {
+            moveX = 0;
+            var p = rb.Position;
+            if (p.X < -0.3f) rb.MovePosition(new Vector3(p.X + 0.15f, p.Y, p.Z));
+            else if (p.X > 0.3f) rb.MovePosition(new Vector3(p.X - 0.15f, p.Y, p.Z));
+        }
+
+        float fy = endRampBoost ? -3f : -15f;
+        float fz = rampJumpMove ? tapSpeedZ : endRampBoost ? 14f : 9f;
+        rb.AddImpulse(new Vector3(moveX / 30f, fy, fz));
+
+        // Each cap reads the body's velocity from before this step's impulse, not the value being built.
+        var body = rb.Velocity;
+        var v = body;
+        if (moveX == 0) v.X = 0;
+        if (!rampJumpMove && body.Z > 20f) v.Z = 20f;
+        if (body.Z < 0) v.Z = 0;
+        if (body.X > 15f) v.X = 15f;
+        if (body.X < -15f) v.X = -15f;
+        rb.Velocity = v;
+        moveX = 0;
+    }
+
+    public void PlayerReset()
+    {
+        tapSpeedZ = 1.0f;
+        moving = false;
+        endRampBoost = false;
+        freezeXMove = false;
+        rampJumpMove = false;
+        Transform.KillTweens();
+        var collider = GetComponent<Collider>();
+        if (collider is not null) collider.Enabled = true;
+        Transform.Position = playerStartPos;
+        rb.MovePosition(playerStartPos);
+        Transform.Rotation = Quaternion.Identity;
+        partTrail.Play();
+    }
+
+    public void SetPlayerLetter(SceneObject goLetter, Vector3 rot)
+    {
+        var holder = goLetterHolder.Transform;
+        if (holder.ChildCount > 0) Scene!.Destroy(holder.GetChild(0).SceneObject);
+        goLetter.Transform.SetParent(holder, true);
+        goLetter.Transform.LocalPosition = Vector3.Zero;
+        goLetter.Transform.LocalEulerAngles = rot;
+    }
+
+    public void PauseMovement(bool p) => moving = !p;
+
+    public void FreezeXMovement() => freezeXMove = true;
+
+    public void EndRampStart(bool sucess)
+    {
+        DebugLog.Log(string.Format("EndRampStart {0}", sucess));
+        endRampBoost = sucess;
+    }
+
+    public void RampJump() => rampJumpMove = true;
+
+    public void EndRampJump() => partTrail.Stop();
+
+    public void TapTapTap()
+    {
+        partTap.Play();
+        tapSpeedZ += 0.5f;
+    }
+
+    public bool EnoughSpeedToDefeatEvilF() => tapSpeedZ > 5f;
+
+    public float GetTapSpeed() => tapSpeedZ;
+
+    /// <summary>1.8 at the lowest winning tap speed, 0.2 more for every further 2.0.</summary>
+    public float GetTapWinMultipler()
+    {
+        int n = (int)((tapSpeedZ + 0.5f) * 0.5f);
+        return 1f + (n + 1) * 0.2f;
+    }
+}

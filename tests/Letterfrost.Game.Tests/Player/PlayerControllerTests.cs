@@ -1,0 +1,157 @@
+using System.Numerics;
+using Letterfrost.Engine.Platform;
+
+namespace Letterfrost.Game.Tests.Player;
+
+[Collection("Progress")]
+public class PlayerControllerTests
+{
+    static (Harness h, PlayerFixture p) Make()
+    {
+        var h = new Harness();
+        var p = new PlayerFixture(h);
+        h.Frames(1);
+        p.Manager.FreezeControls = false;
+        return (h, p);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 1.2f)]
+    [InlineData(3.0f, 1.4f)]
+    [InlineData(5.0f, 1.6f)]
+    [InlineData(5.5f, 1.8f)]
+    [InlineData(7.0f, 1.8f)]
+    [InlineData(7.5f, 2.0f)]
+    public void TheRewardMultiplierSteps(float tapSpeed, float multiplier)
+    {
+        var (_, p) = Make();
+        p.Controller.tapSpeedZ = tapSpeed;
+        Assert.Equal(multiplier, p.Controller.GetTapWinMultipler(), 5);
+    }
+
+    [Theory]
+    [InlineData(8, false)] // 8 taps give exactly 5.0: not enough
+    [InlineData(9, true)]
+    public void TapsCountOncePerPressAndDecideTheBaddie(int presses, bool enough)
+    {
+        var (h, p) = Make();
+        p.Controller.FreezeXMovement();
+        for (int i = 0; i < presses; i++)
+        {
+            h.Pointer.Press(new Vector2(500, 900));
+            h.Frames(3); // held for three frames: still one tap
+            h.Pointer.Release();
+            h.Frames(1);
+        }
+        Assert.Equal(1f + 0.5f * presses, p.Controller.GetTapSpeed());
+        Assert.Equal(enough, p.Controller.EnoughSpeedToDefeatEvilF());
+        Assert.True(p.Controller.tapStart == false);
+    }
+
+    [Fact]
+    public void APressWhileControlsAreFrozenNeitherStartsNorTaps()
+    {
+        var (h, p) = Make();
+        p.Manager.FreezeControls = true;
+        h.Pointer.Press(new Vector2(500, 900));
+        h.Frames(1);
+        h.Pointer.MoveBy(new Vector2(30, 0));
+        h.Frames(1);
+        Assert.False(p.Controller.moving);
+        Assert.False(p.Controller.moved);
+        p.Controller.FreezeXMovement();
+        h.Frames(1);
+        Assert.Equal(1f, p.Controller.tapSpeedZ);
+        Assert.False(p.Controller.tapStart);
+    }
+
+    [Fact]
+    public void TheFirstDragStartsTheBlockAndOnlyLaterFramesSteer()
+    {
+        var (h, p) = Make();
+        var steer = new List<float>();
+        h.Pointer.Press(new Vector2(500, 900));
+        h.Frames(1);
+        Assert.True(p.Controller.moving);
+        Assert.Equal(0f, p.Controller.moveX); // the press frame adds nothing (and the step consumed it)
+        h.Pointer.MoveBy(new Vector2(10, 0));
+        h.Loop.RunFrame(0.01f); // a frame with no physics step keeps the drag
+        Assert.Equal(2000f, p.Controller.moveX);
+    }
+
+    [Fact]
+    public void ThePhysicsStepCapsInOrderReadingTheBodysVelocity()
+    {
+        var (h, p) = Make();
+        p.Controller.moving = true;
+        p.Body.Velocity = new Vector3(18, 0, 25);
+        h.Frames(1);
+        // moveX 0 zeroes x, but the ±15 caps read the body's 18: x ends at 15 plus this step's impulse of 0.
+        var v = p.Body.Velocity;
+        Assert.Equal(15f, v.X, 3);
+        // z capped at 20 before the forward impulse of 9 on a body of mass 10 is applied (no gravity here).
+        Assert.Equal(20f + 9f / 10f, v.Z, 3);
+
+        p.Body.Velocity = new Vector3(0, 0, -4);
+        h.Frames(1);
+        Assert.Equal(0.9f, p.Body.Velocity.Z, 3); // negative z floors at 0
+
+        p.Controller.RampJump();
+        p.Controller.tapSpeedZ = 6f;
+        p.Body.Velocity = new Vector3(0, 0, 30);
+        h.Frames(1);
+        Assert.Equal(30f + 0.6f, p.Body.Velocity.Z, 3); // no forward cap in the jump
+    }
+
+    [Fact]
+    public void OnTheEndRampTheBlockIsDrawnToTheMiddle()
+    {
+        var (h, p) = Make();
+        p.Body.MovePosition(new Vector3(-1, 1, 0));
+        p.Controller.moving = true;
+        p.Controller.FreezeXMovement();
+        var xs = new List<float>();
+        for (int i = 0; i < 7; i++)
+        {
+            h.Frames(1);
+            xs.Add(MathF.Round(p.Body.Position.X, 3));
+        }
+        Assert.Equal(new[] { -0.85f, -0.7f, -0.55f, -0.4f, -0.25f, -0.25f, -0.25f }, xs);
+    }
+
+    [Fact]
+    public void PauseHoldsTheBlockStillAndResetPutsItBackAtRest()
+    {
+        var (h, p) = Make();
+        p.Controller.moving = true;
+        p.Body.Velocity = new Vector3(3, 0, 10);
+        p.Body.AngularVelocity = new Vector3(1, 2, 3);
+        p.Controller.PauseMovement(true);
+        h.Frames(1);
+        Assert.Equal(Vector3.Zero, p.Body.Velocity);
+        Assert.Equal(Vector3.Zero, p.Body.AngularVelocity);
+
+        p.Controller.tapSpeedZ = 4;
+        p.Controller.endRampBoost = p.Controller.freezeXMove = p.Controller.rampJumpMove = true;
+        p.Root.Transform.Position = new Vector3(3, 1, 80);
+        p.Controller.PlayerReset();
+        Assert.Equal(1f, p.Controller.tapSpeedZ);
+        Assert.False(p.Controller.moving || p.Controller.endRampBoost || p.Controller.freezeXMove || p.Controller.rampJumpMove);
+        Assert.Equal(new Vector3(0, 1, 0), p.Root.Transform.Position);
+        Assert.Equal(Quaternion.Identity, p.Root.Transform.Rotation);
+        Assert.True(p.Controller.partTrail.IsPlaying);
+    }
+
+    [Fact]
+    public void EndRampStartLogsTheFlagAndSetsTheBoost()
+    {
+        var (_, p) = Make();
+        p.Controller.EndRampStart(true);
+        Assert.True(p.Controller.endRampBoost);
+        p.Controller.EndRampStart(false);
+        Assert.False(p.Controller.endRampBoost);
+        var lines = DebugLog.Lines;
+        Assert.Contains("EndRampStart True", lines);
+        Assert.Contains("EndRampStart False", lines);
+    }
+}
