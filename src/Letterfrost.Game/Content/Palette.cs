@@ -1,0 +1,60 @@
+using Letterfrost.Engine.Rendering;
+
+namespace Letterfrost.Game.Content;
+
+/// <summary>
+/// The colours and shared materials of the game scene. Materials are made once per scene build and
+/// shared by every copy that does not change its own.
+/// </summary>
+public sealed class Palette
+{
+    public static readonly Color SkyTop = Color.FromHex("#5FA8E8");
+    public static readonly Color SkyHorizon = Color.FromHex("#DDF1FF");
+    public static readonly Color SnowWhite = Color.FromHex("#F4F8FC");
+    public static readonly Color SnowShade = Color.FromHex("#D5E4F2");
+    public static readonly Color FreezeBlue = Color.FromHex("#2F8CFF");
+    public static readonly Color ThawRed = Color.FromHex("#FF4A36");
+    public static readonly Color LetterColor = Color.FromHex("#E8345A");
+
+    public Palette()
+    {
+        Snow = new Material(ShaderNames.Lit, "Snow")
+        {
+            Color = SnowWhite,
+            MainTexture = Texture.Noise("snow", 128, SnowWhite, SnowShade, cells: 10, seed: 7),
+        };
+        Snow.SetTextureScale(Material.MainTextureProperty, new(2f, 6f));
+        Rail = new Material(ShaderNames.Lit, "Rail") { Color = Color.FromHex("#9CC3E6") };
+        RailCap = new Material(ShaderNames.Lit, "RailCap") { Color = SnowWhite };
+        Bank = new Material(ShaderNames.Lit, "SnowBank") { Color = Color.FromHex("#E7F0F9") };
+
+        Ice = new Material(ShaderNames.Ice, "Ice") { Color = new Color(0.72f, 0.9f, 1f, 0.5f) };
+        Ice.SetTexture("_BumpMap", Texture.Noise("ice ripples", 128, Color.White, Color.FromHex("#9BD3FF"), cells: 6, seed: 3));
+        Letter = new Material(ShaderNames.Lit, "Letter") { Color = LetterColor };
+
+        FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.42f) };
+        ThawGate = new Material(ShaderNames.Transparent, "ThawGate") { Color = ThawRed.WithAlpha(0.42f) };
+        GateFrame = new Material(ShaderNames.Lit, "GateFrame") { Color = Color.FromHex("#F7FBFF") };
+        Snowflake = new Material(ShaderNames.Lit, "Snowflake") { Color = Color.FromHex("#E9F6FF") };
+        Flame = new Material(ShaderNames.Lit, "Flame") { Color = Color.FromHex("#FFB02E") };
+        FlameCore = new Material(ShaderNames.Lit, "FlameCore") { Color = Color.FromHex("#FF5A1F") };
+
+        StatusBack = new Material(ShaderNames.Unlit, "StatusBack") { Color = Color.FromHex("#1D2B3A") };
+        StatusRed = new Material(ShaderNames.Unlit, "StatusRed") { Color = Color.FromHex("#FF3B30") };
+    }
+
+    public Material Snow { get; }
+    public Material Rail { get; }
+    public Material RailCap { get; }
+    public Material Bank { get; }
+    public Material Ice { get; }
+    public Material Letter { get; }
+    public Material FreezeGate { get; }
+    public Material ThawGate { get; }
+    public Material GateFrame { get; }
+    public Material Snowflake { get; }
+    public Material Flame { get; }
+    public Material FlameCore { get; }
+    public Material StatusBack { get; }
+    public Material StatusRed { get; }
+}
