@@ -1,6 +1,58 @@
+using Letterfrost.Desktop.Hosting;
+using Letterfrost.Desktop.Platform;
+using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Timing;
+
 namespace Letterfrost.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = OptionsParser.Parse(args, SceneCatalog.Names, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"letterfrost: {error}");
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
+            return 0;
+        }
+        if (!options.Headless && DisplayCheck.Problem() is string problem)
+        {
+            // raylib would take the process down with no word; say what is wrong and what to do instead.
+            Console.Error.WriteLine($"letterfrost: no display to open a window on ({problem}); {DisplayCheck.NoDisplayHint}.");
+            return 2;
+        }
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        DebugLog.OpenFile(dataDir);
+        try
+        {
+            var loop = new GameLoop();
+            SceneCatalog.Register(loop.Scenes);
+            var scene = options.Scene ?? SceneCatalog.Default;
+            if (options.Headless)
+            {
+                loop.Scenes.Load(scene);
+                return HeadlessHost.Run(options, loop);
+            }
+            var probe = options.Probe ? new Probe() : null;
+            return new WindowHost(options, loop, dataDir, probe).Run(scene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The trace goes to the log file; the player gets one line.
+            DebugLog.ToStandardError = false;
+            DebugLog.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"letterfrost: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            DebugLog.CloseFile();
+        }
+    }
 }

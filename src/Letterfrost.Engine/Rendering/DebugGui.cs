@@ -23,6 +23,10 @@ public sealed class DebugGui
 
     public int ButtonCount => buttonCount;
 
+    /// <summary>Clicks reported by <see cref="Button"/> so far, and the caption of the last; the desktop's probe reads them.</summary>
+    public int PressCount { get; private set; }
+    public string? LastPressed { get; private set; }
+
     public DebugGuiButton GetButton(int index)
     {
         if ((uint)index >= (uint)buttonCount) throw new ArgumentOutOfRangeException(nameof(index));
@@ -59,6 +63,8 @@ public sealed class DebugGui
             buttons[buttonCount++] = new DebugGuiButton(rect, text, rect.Contains(pointer), pressing && rect.Contains(pressAt));
         if (!clickPending || !rect.Contains(clickPress) || !rect.Contains(clickRelease)) return false;
         clickPending = false;
+        PressCount++;
+        LastPressed = text;
         return true;
     }
 

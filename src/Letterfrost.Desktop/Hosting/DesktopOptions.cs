@@ -1,0 +1,23 @@
+namespace Letterfrost.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? ScreenshotFrame { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int Fps { get; init; } = 60;
+    public bool Fullscreen { get; init; }
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    // Hidden options the desktop tests drive the program with.
+    public bool Probe { get; init; }
+    public string? EventsPath { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+}

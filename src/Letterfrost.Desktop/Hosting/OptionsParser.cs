@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Letterfrost.Desktop.Hosting;
+
+/// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
+public static class OptionsParser
+{
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--help]";
+
+    public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
+        Usage,
+        "",
+        "Letterfrost: steer a letter frozen in ice down a snowy track.",
+        "",
+        "Options:",
+        "  --headless                no window: the same game loop with a fixed step (for servers and tests)",
+        "  --frames N                stop after N frames",
+        "  --seconds S               stop after S seconds of game time",
+        "  --screenshot PATH         write the last frame to PATH (PNG)",
+        "  --screenshot-frame N      write frame N instead of the last one",
+        "  --data-dir DIR            keep saves, logs and F12 screenshots in DIR",
+        "  --scene NAME              start in scene NAME (" + string.Join(", ", scenes) + ")",
+        "  --fps N                   frames per second (default 60; also the headless step)",
+        "  --fullscreen              start in borderless fullscreen",
+        "  --no-pause-on-focus-loss  keep running when the window loses focus",
+        "  --help                    show this text",
+        "",
+        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
+                case "--probe": o = o with { Probe = true }; break;
+                case "--frames":
+                    if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
+                    o = o with { Frames = frames };
+                    break;
+                case "--seconds":
+                    if (!PositiveDouble(Value(), out var seconds)) return Fail("--seconds needs a number of seconds above 0", out error);
+                    o = o with { Seconds = seconds };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot)) return Fail("--screenshot needs a file path", out error);
+                    o = o with { ScreenshotPath = shot };
+                    break;
+                case "--screenshot-frame":
+                    if (!PositiveInt(Value(), out var sf)) return Fail("--screenshot-frame needs a frame number above 0", out error);
+                    o = o with { ScreenshotFrame = sf };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
+                    o = o with { DataDir = dir };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (scene is null) return Fail("--scene needs a scene name", out error);
+                    if (!Contains(scenes, scene)) return Fail($"unknown scene '{scene}' (scenes: {string.Join(", ", scenes)})", out error);
+                    o = o with { Scene = scene };
+                    break;
+                case "--fps":
+                    if (!PositiveInt(Value(), out var fps) || fps > 1000) return Fail("--fps needs a whole number from 1 to 1000", out error);
+                    o = o with { Fps = fps };
+                    break;
+                case "--events":
+                    var ev = Value();
+                    if (string.IsNullOrWhiteSpace(ev)) return Fail("--events needs an automation event file", out error);
+                    o = o with { EventsPath = ev };
+                    break;
+                case "--size":
+                    var size = Value();
+                    var parts = size?.Split('x');
+                    if (parts is not { Length: 2 } || !PositiveInt(parts[0], out var w) || !PositiveInt(parts[1], out var h))
+                        return Fail("--size needs WIDTHxHEIGHT", out error);
+                    o = o with { Width = w, Height = h };
+                    break;
+                default:
+                    return Fail($"unknown option '{a}'", out error);
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run on a machine without a display)", out error);
+        if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
+        if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
+        return o;
+    }
+
+    static DesktopOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+
+    static bool Contains(IReadOnlyList<string> list, string s)
+    {
+        foreach (var x in list) if (x == s) return true;
+        return false;
+    }
+
+    static bool PositiveInt(string? s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    static bool PositiveDouble(string? s, out double value) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && double.IsFinite(value);
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Letterfrost.Desktop.Input;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Timing;
+using Raylib_cs;
+using EngineCamera = Letterfrost.Engine.Rendering.Camera;
+using EngineMaterial = Letterfrost.Engine.Rendering.Material;
+
+namespace Letterfrost.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene into the raylib window: the active camera's view (sky, opaque meshes and terrain,
+/// then translucent meshes far to near with depth writes off, particles, world labels), the camera's
+/// after-image hooks, the screen UI, the debug GUI, and the pause overlay. Owns every GPU resource.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    readonly TextCache text = new();
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures;
+    readonly ShaderLibrary shaders;
+    readonly FontLibrary fonts;
+    readonly SceneCollector collector = new();
+    readonly FrameLighting lighting = new();
+    readonly ParticleDrawer particles = new();
+    readonly WorldLabelDrawer labels = new();
+    readonly TerrainDrawer terrains = new();
+    readonly UiDrawer ui;
+    readonly PostProcess post = new();
+    readonly List<Behaviour> hooks = new();
+    readonly RaylibInput? input;
+    DrawItem[] opaque = new DrawItem[256];
+    DrawItem[] translucent = new DrawItem[64];
+    int opaqueCount, translucentCount;
+    string? screenshotPath;
+    readonly Raylib_cs.Mesh skyMesh;
+
+    public SceneRenderer(RaylibInput? input)
+    {
+        this.input = input;
+        textures = new TextureCache();
+        shaders = new ShaderLibrary();
+        fonts = new FontLibrary(text);
+        ui = new UiDrawer(fonts, textures);
+        skyMesh = meshes.Get(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
+    }
+
+    public DebugGui Gui { get; } = new();
+
+    /// <summary>Shows the "Paused" overlay and keeps the GUI hooks from running.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Mesh draws in the last frame, for the benchmark and the log.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
+    /// <summary>Writes the next drawn frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Render(Scene scene) => DrawFrame(scene);
+
+    /// <summary>Draws the scene as it stands without advancing anything (paused, or before the first frame).</summary>
+    public void DrawFrame(Scene? scene)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        LastDrawCalls = 0;
+        EngineCamera? camera = null;
+        if (scene is not null)
+        {
+            collector.Collect(scene, RenderPose.Alpha(scene.Time));
+            labels.Prepare(collector.WorldLabels, fonts);
+            camera = collector.MainCamera();
+            RenderTargetCameras(scene);
+            hooks.Clear();
+            if (camera is not null) scene.GetRenderImageHooks(camera.SceneObject, hooks);
+        }
+        if (hooks.Count > 0)
+        {
+            post.EnsureSize(w, h);
+            Raylib.BeginTextureMode(post.Source);
+            DrawWorld(scene!, camera);
+            Raylib.EndTextureMode();
+            int result = post.Run(scene!, hooks, shaders, textures);
+            Raylib.BeginDrawing();
+            post.DrawToScreen(result);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else DrawWorld(scene, camera);
+        }
+        if (scene is not null)
+        {
+            ui.Draw(scene, ScreenMapping.For(w, h));
+            if (!Paused) RunGui(scene);
+            DebugGuiDrawer.Draw(Gui, fonts);
+        }
+        if (Paused) DrawPausedOverlay(w, h);
+        if (screenshotPath is not null) TakeScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    void RunGui(Scene scene)
+    {
+        if (input is not null) Gui.BeginFrame(input.WindowPosition, input.Pressed, input.Released, input.Held);
+        Gui.BeginPass();
+        scene.RunGui(Gui);
+    }
+
+    void RenderTargetCameras(Scene scene)
+    {
+        for (int i = 0; i < collector.Cameras.Count; i++)
+        {
+            var cam = collector.Cameras[i];
+            if (cam.TargetTexture is null) continue;
+            var target = textures.GetTarget(cam.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            DrawWorld(scene, cam);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    void DrawWorld(Scene scene, EngineCamera? camera)
+    {
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+            return;
+        }
+        var settings = scene.RenderSettings;
+        Raylib.ClearBackground(RlConvert.ToRl(camera.BackgroundColor));
+        var t = camera.Transform;
+        var camWorld = collector.RenderWorld(t);
+        Matrix4x4.Decompose(camWorld, out _, out var camRotation, out var camPosition);
+        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
+        var up = Vector3.Transform(Vector3.UnitY, camRotation);
+        var right = Vector3.Transform(Vector3.UnitX, camRotation);
+        var eye = RlConvert.Mirror(camPosition);
+        var cam3 = new Camera3D
+        {
+            Position = eye,
+            Target = eye + RlConvert.Mirror(forward),
+            Up = RlConvert.Mirror(up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        lighting.Apply(shaders, collector, settings, eye);
+        Raylib.BeginMode3D(cam3);
+        // Mirroring x turns every triangle over: the faces that look at us now wind the other way.
+        Rlgl.SetCullFace(0);
+        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
+        Gather(camPosition, forward);
+        for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+        terrains.Draw(collector.Terrains, shaders, textures);
+        Array.Sort(translucent, 0, translucentCount);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
+        particles.Draw(collector.Emitters, textures, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        labels.Draw(collector.WorldLabels, collector);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Array.Clear(opaque, 0, opaqueCount);
+        Array.Clear(translucent, 0, translucentCount);
+    }
+
+    void Gather(Vector3 camPosition, Vector3 forward)
+    {
+        opaqueCount = 0;
+        translucentCount = 0;
+        var list = collector.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var world = collector.RendererWorlds[i];
+            var mats = r.Materials;
+            for (int m = 0; m < mats.Length; m++)
+            {
+                var mat = mats[m];
+                if (mat is null) continue;
+                var item = new DrawItem
+                {
+                    Renderer = r,
+                    Material = mat,
+                    World = world,
+                    Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
+                    Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                };
+                if (mat.IsTransparent)
+                {
+                    if (translucentCount == translucent.Length) Array.Resize(ref translucent, translucent.Length * 2);
+                    translucent[translucentCount++] = item;
+                }
+                else
+                {
+                    if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+                    opaque[opaqueCount++] = item;
+                }
+            }
+        }
+    }
+
+    void DrawItem(in DrawItem item)
+    {
+        var program = shaders.Get(item.Material.ShaderName);
+        program.Bind(item.Material, textures);
+        var mesh = meshes.Get(item.Renderer.Mesh!.Data);
+        Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
+        LastDrawCalls++;
+    }
+
+    void DrawSky(EngineMaterial sky, Vector3 eye, float far)
+    {
+        var program = shaders.Sky;
+        program.Bind(sky, textures);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        float radius = MathF.Min(far * 0.5f, 500f);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye));
+        Raylib.DrawMesh(skyMesh, program.Material, model);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawPausedOverlay(int w, int h)
+    {
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(10, 16, 28, 150));
+        float size = MathF.Max(24f, h / 12f);
+        var m = fonts.Measure("Paused", size);
+        fonts.Draw("Paused", new Vector2((w - m.X) / 2, (h - m.Y) / 2), size, Raylib_cs.Color.White);
+        float hint = MathF.Max(14f, h / 40f);
+        var hm = fonts.Measure("Esc to resume", hint);
+        fonts.Draw("Esc to resume", new Vector2((w - hm.X) / 2, (h + m.Y) / 2 + hint * 0.5f), hint, new Raylib_cs.Color(220, 230, 245, 255));
+    }
+
+    void TakeScreenshot()
+    {
+        var path = screenshotPath!;
+        screenshotPath = null;
+        bool ok = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
+        ScreenshotTaken?.Invoke(path, ok);
+    }
+
+    public void Dispose()
+    {
+        labels.Dispose();
+        terrains.Dispose();
+        post.Dispose();
+        fonts.Dispose();
+        shaders.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+        text.Dispose();
+    }
+}

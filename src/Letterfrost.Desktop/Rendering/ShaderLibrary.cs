@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Reflection;
+using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Rendering;
+using Raylib_cs;
+
+namespace Letterfrost.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 shaders, compiled once, by the shader names materials use. An unknown name draws
+/// with the lit shader (said once in the log).
+/// </summary>
+internal sealed unsafe class ShaderLibrary : IDisposable
+{
+    readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
+    readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    readonly List<ShaderProgram> all = new();
+
+    public ShaderLibrary()
+    {
+        var vs = Source("mesh.vs.glsl");
+        var st = ShaderParamKind.TextureScaleOffset;
+        Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.White)],
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess")]);
+        Add(ShaderNames.Transparent, vs, "lit.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.White)],
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess")]);
+        var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.White)], [P("_MainTex", st)]);
+        unlit.SetFloat("unlit", 1f);
+        Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.White), new("_BumpMap", 1, SamplerFallback.Noise), new("_IceTex", 2, SamplerFallback.Noise)],
+            [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)]);
+        Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.Noise), new("_IceTex", 1, SamplerFallback.Noise)],
+            [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)]);
+        Terrain = Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []);
+        Sky = Add(ShaderNames.Sky, vs, "sky.fs.glsl", lit: true, [],
+            [P("_SkyColor", ShaderParamKind.Color, new Vector4(0.35f, 0.6f, 0.95f, 1f)),
+             P("_HorizonColor", ShaderParamKind.Color, new Vector4(0.85f, 0.92f, 1f, 1f)),
+             P("_GroundColor", ShaderParamKind.Color, new Vector4(0.75f, 0.8f, 0.88f, 1f)),
+             P("_Exposure", ShaderParamKind.Float, 1f)]);
+        Bands = Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
+            [P("_BandSize", ShaderParamKind.Float, 0.1f), P("_BandColor", ShaderParamKind.Color, new Vector4(0, 0, 0, 1)),
+             P("_Tint", ShaderParamKind.Color, Vector4.One)]);
+    }
+
+    public ShaderProgram Lit { get; }
+    public ShaderProgram Terrain { get; }
+    public ShaderProgram Sky { get; }
+    public ShaderProgram Bands { get; }
+    public IReadOnlyList<ShaderProgram> All => all;
+
+    public ShaderProgram Get(string name)
+    {
+        if (programs.TryGetValue(name, out var p)) return p;
+        if (warned.Add(name)) DebugLog.Warning($"no shader named '{name}'; drawing with {ShaderNames.Lit}");
+        return Lit;
+    }
+
+    /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
+    public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
+
+    ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps)
+    {
+        var fs = Source(fsFile).Replace("//#include lighting", Source("lighting.inc.glsl"), StringComparison.Ordinal);
+        var shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"shader '{name}' did not compile; see the log above");
+        for (int i = 0; i < samplers.Length; i++)
+        {
+            // Map 0 is raylib's "texture0"; the others take the property's own sampler name.
+            if (samplers[i].MapIndex == 0) continue;
+            shader.Locs[(int)ShaderLocationIndex.MapDiffuse + samplers[i].MapIndex] = Raylib.GetShaderLocation(shader, samplers[i].Property);
+        }
+        var parameters = new ShaderParam[ps.Length];
+        for (int i = 0; i < ps.Length; i++)
+            parameters[i] = new ShaderParam(ps[i].Prop, ps[i].Kind, ps[i].Def, Raylib.GetShaderLocation(shader, ps[i].Uniform));
+        var program = new ShaderProgram(name, shader, samplers, parameters, lit);
+        programs[name] = program;
+        all.Add(program);
+        return program;
+    }
+
+    static (string, ShaderParamKind, Vector4, string) P(string property, ShaderParamKind kind, float def = 0f, string? uniform = null) =>
+        (property, kind, new Vector4(def, def, def, def), uniform ?? (kind == ShaderParamKind.TextureScaleOffset ? property + "_ST" : property));
+
+    static (string, ShaderParamKind, Vector4, string) P(string property, ShaderParamKind kind, Vector4 def) => (property, kind, def, property);
+
+    static (string, ShaderParamKind, Vector4, string) P(string property, ShaderParamKind kind) =>
+        (property, kind, new Vector4(1, 1, 0, 0), kind == ShaderParamKind.TextureScaleOffset ? property + "_ST" : property);
+
+    internal static string Source(string file)
+    {
+        var asm = Assembly.GetExecutingAssembly();
+        using var s = asm.GetManifestResourceStream("Letterfrost.Desktop.Shaders." + file)
+            ?? throw new InvalidOperationException($"shader source {file} is missing from the program");
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in all) p.Unload();
+        all.Clear();
+        programs.Clear();
+    }
+}

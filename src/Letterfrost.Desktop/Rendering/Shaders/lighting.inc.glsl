@@ -1,0 +1,56 @@
+// Lights, ambient and fog, set once per frame. Directional lights: w = 0, xyz the direction the light
+// travels. Point lights: w = 1, xyz the position; lightColor.a is the range.
+uniform vec3 ambient;
+uniform vec4 lightVec[4];
+uniform vec4 lightColor[4];
+uniform int lightCount;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform vec3 fogParams; // on (0/1), start, end
+
+vec3 diffuseLight(vec3 n, vec3 p)
+{
+    // A little light from above even on the shadow side keeps the snowy scenes bright and soft.
+    vec3 sum = ambient * (0.8 + 0.2 * n.y);
+    for (int i = 0; i < 4; i++)
+    {
+        if (i >= lightCount) break;
+        vec3 l;
+        float atten = 1.0;
+        if (lightVec[i].w < 0.5) l = -normalize(lightVec[i].xyz);
+        else
+        {
+            vec3 d = lightVec[i].xyz - p;
+            float dist = length(d);
+            l = d / max(dist, 1e-4);
+            atten = clamp(1.0 - dist / max(lightColor[i].a, 1e-3), 0.0, 1.0);
+            atten *= atten;
+        }
+        float ndl = max(dot(n, l), 0.0);
+        sum += lightColor[i].rgb * ndl * atten;
+    }
+    return sum;
+}
+
+vec3 specularLight(vec3 n, vec3 p, float shininess)
+{
+    vec3 v = normalize(viewPos - p);
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < 4; i++)
+    {
+        if (i >= lightCount) break;
+        if (lightVec[i].w > 0.5) continue;
+        vec3 l = -normalize(lightVec[i].xyz);
+        vec3 h = normalize(l + v);
+        sum += lightColor[i].rgb * pow(max(dot(n, h), 0.0), shininess);
+    }
+    return sum;
+}
+
+vec3 applyFog(vec3 c, vec3 p)
+{
+    if (fogParams.x < 0.5) return c;
+    float d = length(viewPos - p);
+    float f = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0);
+    return mix(c, fogColor, f);
+}

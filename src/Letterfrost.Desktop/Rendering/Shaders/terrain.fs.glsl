@@ -1,0 +1,46 @@
+#version 330
+// Snow terrain: one control map blends four layers, each tiled in world units. The renderer draws a
+// second, additive pass for layers 4 to 7 ("USE_COMPLEX_T") with "_Control1". Snow glitters a little.
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform sampler2D texture0;   // control map
+uniform sampler2D splat0;
+uniform sampler2D splat1;
+uniform sampler2D splat2;
+uniform sampler2D splat3;
+uniform vec4 splatST[4];      // tile size x, y, offset x, y
+uniform vec4 splatTint[4];
+uniform vec3 terrainSize;
+uniform vec4 colDiffuse;
+uniform float sparkle;
+
+//#include lighting
+
+out vec4 finalColor;
+
+float hash(vec3 p)
+{
+    p = fract(p * 0.3183099 + 0.1);
+    p *= 17.0;
+    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+}
+
+void main()
+{
+    vec4 control = texture(texture0, fragTexCoord);
+    vec2 local = fragTexCoord * terrainSize.xz;
+    vec3 c0 = texture(splat0, (local + splatST[0].zw) / max(splatST[0].xy, vec2(1e-3))).rgb * splatTint[0].rgb;
+    vec3 c1 = texture(splat1, (local + splatST[1].zw) / max(splatST[1].xy, vec2(1e-3))).rgb * splatTint[1].rgb;
+    vec3 c2 = texture(splat2, (local + splatST[2].zw) / max(splatST[2].xy, vec2(1e-3))).rgb * splatTint[2].rgb;
+    vec3 c3 = texture(splat3, (local + splatST[3].zw) / max(splatST[3].xy, vec2(1e-3))).rgb * splatTint[3].rgb;
+    float total = max(control.r + control.g + control.b + control.a, 1e-4);
+    vec3 albedo = (c0 * control.r + c1 * control.g + c2 * control.b + c3 * control.a) * colDiffuse.rgb;
+    vec3 n = normalize(fragNormal);
+    vec3 c = albedo * diffuseLight(n, fragPosition);
+    float glint = step(0.985, hash(floor(fragPosition * 12.0))) * sparkle * control.r;
+    c += vec3(glint) * 0.6;
+    finalColor = vec4(applyFog(c, fragPosition), min(total, 1.0));
+}

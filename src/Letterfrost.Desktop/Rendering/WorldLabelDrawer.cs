@@ -1,0 +1,141 @@
+using System.Numerics;
+using Letterfrost.Engine.Rendering;
+using Raylib_cs;
+
+namespace Letterfrost.Desktop.Rendering;
+
+/// <summary>
+/// World-space labels: each text is drawn into its own texture once per change (white, premultiplied),
+/// then drawn every frame as a tinted quad in the label's plane. Textures of labels gone for a while are freed.
+/// </summary>
+internal sealed class WorldLabelDrawer : IDisposable
+{
+    const int Quads = 7;
+    const int Padding = 8;
+    const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int Version = -1;
+        public float Outline = -1;
+        public long LastSeen;
+    }
+
+    readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    long frame;
+
+    /// <summary>Redraws the textures of labels whose text changed; call outside any other drawing target.</summary>
+    public void Prepare(List<TextLabel> labels, FontLibrary fonts)
+    {
+        frame++;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!entries.TryGetValue(label, out var e))
+            {
+                e = new Entry();
+                entries[label] = e;
+            }
+            e.LastSeen = frame;
+            if (e.Version == label.Version && e.Outline == label.OutlineWidth) continue;
+            Render(label, e, fonts);
+        }
+        if (frame % 120 == 0) Evict();
+    }
+
+    static void Render(TextLabel label, Entry e, FontLibrary fonts)
+    {
+        float size = FontLibrary.AtlasSize;
+        var m = fonts.Measure(label.Text, size);
+        int w = (int)MathF.Ceiling(m.X) + Padding * 2, h = (int)MathF.Ceiling(m.Y) + Padding * 2;
+        if (e.Target.Id == 0 || e.Target.Texture.Width != w || e.Target.Texture.Height != h)
+        {
+            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+            e.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(e.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual, alpha adds up: the texture comes out premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var at = new Vector2(Padding, Padding);
+        if (label.OutlineWidth > 0)
+        {
+            float o = label.OutlineWidth * size / 100f;
+            var oc = RlConvert.ToRl(label.OutlineColor);
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4;
+                fonts.Draw(label.Text, at + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
+            }
+        }
+        fonts.Draw(label.Text, at, size, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        e.Version = label.Version;
+        e.Outline = label.OutlineWidth;
+    }
+
+    public void Draw(List<TextLabel> labels, SceneCollector scene)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!entries.TryGetValue(label, out var e) || e.Target.Id == 0) continue;
+            var tex = e.Target.Texture;
+            float perPixel = label.WorldHeight / FontLibrary.AtlasSize;
+            float w = tex.Width * perPixel, h = tex.Height * perPixel;
+            var (ox, oy) = Pivot(label.Alignment, w, h);
+            var world = scene.RenderWorld(label.Transform);
+            var tl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy + h, 0), world));
+            var bl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy, 0), world));
+            var br = RlConvert.Mirror(Vector3.Transform(new Vector3(ox + w, oy, 0), world));
+            var tr = RlConvert.Mirror(Vector3.Transform(new Vector3(ox + w, oy + h, 0), world));
+            var c = label.Color;
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(Quads);
+            Rlgl.Color4f(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+            // Render targets are stored bottom row first.
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The quad's lower-left corner in label space for an alignment.</summary>
+    static (float X, float Y) Pivot(TextAlignment a, float w, float h)
+    {
+        float x = a is TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft ? 0
+            : a is TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight ? -w : -w / 2;
+        float y = a is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight ? -h
+            : a is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight ? 0 : -h / 2;
+        return (x, y);
+    }
+
+    void Evict()
+    {
+        foreach (var kv in entries)
+        {
+            if (frame - kv.Value.LastSeen < 120) continue;
+            if (kv.Value.Target.Id != 0) Raylib.UnloadRenderTexture(kv.Value.Target);
+            entries.Remove(kv.Key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,27 @@
+using Letterfrost.Desktop.Demo;
+using Letterfrost.Engine.Scenes;
+
+namespace Letterfrost.Desktop;
+
+/// <summary>
+/// The scenes the program can play, in build order; index 0 starts unless --scene names another.
+/// Point this at the game's build list when its scenes exist.
+/// </summary>
+public static class SceneCatalog
+{
+    static readonly (string Name, Func<Scene> Build)[] scenes =
+    [
+        (DemoScene.Name, DemoScene.Build),
+        (AxisCheckScene.Name, AxisCheckScene.Build),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(scenes, s => s.Name);
+
+    public static string Default => scenes[0].Name;
+
+    /// <summary>Fills a loop's build list.</summary>
+    public static void Register(SceneManager manager)
+    {
+        foreach (var (name, build) in scenes) manager.Add(name, build);
+    }
+}
