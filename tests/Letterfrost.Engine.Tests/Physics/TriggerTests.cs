@@ -67,9 +67,10 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_solid_wall_stops_the_block_unless_the_matrix_ignores_their_layers(bool ignored, bool stops)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)] // ignored while the block already leans on the wall
+    public void A_solid_wall_stops_the_block_unless_the_matrix_ignores_their_layers(bool ignored, bool ignoreLater, bool stops)
     {
         var rig = new PhysicsRig();
         rig.AddFloor(2);
@@ -82,7 +83,9 @@ public class TriggerTests
         rig.Physics.IgnoreLayerCollision(Layers.Player, Layers.Track, ignored);
         rig.Load();
 
-        rig.Run(150);
+        rig.Run(100);
+        if (ignoreLater) rig.Physics.IgnoreLayerCollision(Layers.Player, Layers.Track);
+        rig.Run(50);
 
         Assert.Equal(stops, block.Position.Z < 19.1f);
         Assert.InRange(block.Position.Y, 0.48f, 0.51f);
