@@ -47,7 +47,13 @@ public sealed partial class PhysicsWorld
                 rb.SyncedStamp = stamp;
                 var position = t.Position;
                 var rotation = t.Rotation;
-                if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation)) ReportPoseError(rb, ref rb.PoseErrorReported);
+                if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+                {
+                    // The body is the last good pose: the object goes back to it.
+                    ReportPoseError(rb, ref rb.PoseErrorReported);
+                    t.SetPositionAndRotation(JitterMath.ToN(rb.Body!.Position), Quaternion.Normalize(JitterMath.ToN(rb.Body.Orientation)));
+                    rb.SyncedStamp = JitterMath.ChainStamp(t);
+                }
                 else if (rb.IsKinematic) Drive(rb, position, rotation);
                 else
                 {

@@ -64,4 +64,27 @@ public class BadInputTests
         Assert.Equal(1, rig.Physics.ColliderCount);
         Assert.True(faller.Position.Y < 9.5f);
     }
+
+    [Fact]
+    public void An_object_moved_to_NaN_in_play_keeps_its_body_where_it_was_and_is_named_in_the_log()
+    {
+        var rig = new PhysicsRig();
+        rig.AddFloor();
+        var drifter = rig.AddBlock("Drifting Crate", new Vector3(0, 0.5f, 5));
+        var post = rig.Scene.CreateObject("Leaning Post", localPosition: new Vector3(0, 1, 20));
+        post.AddComponent(new BoxCollider());
+        rig.Load();
+        rig.Run(5);
+
+        drifter.Transform.Position = new Vector3(float.NaN, 0, 0);
+        post.Transform.Position = new Vector3(0, float.NaN, 0);
+        rig.Run(5);
+
+        Assert.Contains(DebugLog.Lines, line => line.Contains("'Drifting Crate'") && line.Contains("not finite"));
+        Assert.Contains(DebugLog.Lines, line => line.Contains("'Leaning Post'") && line.Contains("not finite"));
+        Assert.InRange(drifter.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(drifter.Position, drifter.Transform.Position);
+        Assert.True(rig.Physics.Raycast(new Vector3(0, 1.2f, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(post, hit.Collider.SceneObject);
+    }
 }
