@@ -47,13 +47,20 @@ public sealed partial class PhysicsWorld
                 rb.SyncedStamp = stamp;
                 var position = t.Position;
                 var rotation = t.Rotation;
-                if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation))
+                if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+                {
+                    // The body is the last good pose: the object goes back to it.
+                    ReportPoseError(rb, ref rb.PoseErrorReported);
+                    t.SetPositionAndRotation(JitterMath.ToN(rb.Body!.Position), Quaternion.Normalize(JitterMath.ToN(rb.Body.Orientation)));
+                    rb.SyncedStamp = JitterMath.ChainStamp(t);
+                }
+                else if (rb.IsKinematic) Drive(rb, position, rotation);
+                else
                 {
                     rb.Body!.Position = JitterMath.ToJ(position);
                     rb.Body.Orientation = JitterMath.ToJ(rotation);
                     rb.SnapPrevious();
                 }
-                else ReportPoseError(rb, ref rb.PoseErrorReported);
             }
             for (int k = 0; k < rb.Colliders.Count; k++)
             {
@@ -91,11 +98,38 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var body = rb.Body!;
+            if (rb.Driven)
+            {
+                // Its object is where the game put it; the body got there by velocity, to within rounding.
+                rb.Driven = false;
+                body.Velocity = JitterMath.ToJ(rb.DrivenRestoreVelocity);
+                body.AngularVelocity = JitterMath.ToJ(rb.DrivenRestoreAngular);
+                continue;
+            }
             var position = JitterMath.ToN(body.Position);
             var rotation = Quaternion.Normalize(JitterMath.ToN(body.Orientation));
             if (position == rb.PreviousPosition && rotation == rb.PreviousRotation) continue; // asleep or held still
             rb.Transform.SetPositionAndRotation(position, rotation);
             rb.SyncedStamp = JitterMath.ChainStamp(rb.Transform);
         }
+    }
+
+    /// <summary>
+    /// A kinematic body whose object moved is given the velocity that takes it there during the step,
+    /// rather than teleported, so what it runs into is pushed instead of overlapped.
+    /// </summary>
+    void Drive(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var body = rb.Body!;
+        rb.Driven = true;
+        rb.DrivenRestoreVelocity = JitterMath.ToN(body.Velocity);
+        rb.DrivenRestoreAngular = JitterMath.ToN(body.AngularVelocity);
+        body.Velocity = JitterMath.ToJ((position - JitterMath.ToN(body.Position)) / stepLength);
+        var turn = rotation * Quaternion.Conjugate(Quaternion.Normalize(JitterMath.ToN(body.Orientation)));
+        if (turn.W < 0) turn = Quaternion.Negate(turn);
+        float half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        float sin = MathF.Sin(half);
+        var spin = sin > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) * (2f * half / sin / stepLength) : Vector3.Zero;
+        body.AngularVelocity = JitterMath.ToJ(spin);
     }
 }

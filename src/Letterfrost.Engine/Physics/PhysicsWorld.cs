@@ -71,6 +71,8 @@ public sealed partial class PhysicsWorld
             ignoredLayers[a] &= ~(1u << b);
             ignoredLayers[b] &= ~(1u << a);
         }
+        // Contacts already made would otherwise hold until the bodies part.
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Body!.ClearContactCache();
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)

@@ -32,6 +32,9 @@ public sealed partial class Rigidbody : Component
     internal Vector3 PendingForce;
     internal long SyncedStamp;
     internal bool PoseErrorReported;
+    internal bool Driven;
+    internal Vector3 DrivenRestoreVelocity;
+    internal Vector3 DrivenRestoreAngular;
 
     /// <summary>Mass in the same units as the impulses (an impulse J changes the velocity by J / Mass). Default 1.</summary>
     public float Mass

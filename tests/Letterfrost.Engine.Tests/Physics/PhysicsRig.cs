@@ -64,10 +64,13 @@ internal sealed class PhysicsRig
     }
 }
 
-/// <summary>Writes every trigger and collision event its object receives to a shared log.</summary>
+/// <summary>Writes every trigger event its object receives to a shared log and keeps the collisions.</summary>
 internal sealed class EventProbe(List<string> log) : Behaviour
 {
     public List<Collision> Collisions { get; } = new();
+
+    /// <summary>Where this object stood when each collision arrived.</summary>
+    public List<Vector3> CollisionPositions { get; } = new();
 
     protected internal override void OnTriggerEnter(Collider other) => log.Add($"{Name} enter {other.Name}");
 
@@ -76,7 +79,7 @@ internal sealed class EventProbe(List<string> log) : Behaviour
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Collisions.Add(collision);
-        log.Add($"{Name} collision {collision.Collider.Name}");
+        CollisionPositions.Add(Transform.Position);
     }
 }
 
@@ -87,6 +90,7 @@ internal sealed class SlidePusher : Behaviour
     public Vector3 Impulse = new(0, -15, 9);
     public float ForwardCap = 20f;
     public bool Moving = true;
+    public bool StopBackward = true;
     public readonly List<float> ForwardSpeeds = new();
     public readonly List<Vector3> Positions = new();
 
@@ -103,7 +107,7 @@ internal sealed class SlidePusher : Behaviour
         var v = Body.Velocity;
         ForwardSpeeds.Add(v.Z);
         if (v.Z > ForwardCap) v.Z = ForwardCap;
-        if (v.Z < 0) v.Z = 0;
+        if (StopBackward && v.Z < 0) v.Z = 0;
         v.X = 0;
         Body.Velocity = v;
     }
