@@ -1,16 +1,17 @@
 using Letterfrost.Desktop.Demo;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Content;
 
 namespace Letterfrost.Desktop;
 
 /// <summary>
 /// The scenes the program can play, in build order; index 0 starts unless --scene names another.
-/// Point this at the game's build list when its scenes exist.
 /// </summary>
 public static class SceneCatalog
 {
     static readonly (string Name, Func<Scene> Build)[] scenes =
     [
+        (GameSceneBuilder.SceneName, GameSceneBuilder.Build),
         (DemoScene.Name, DemoScene.Build),
         (AxisCheckScene.Name, AxisCheckScene.Build),
     ];

@@ -17,14 +17,14 @@ public static class GameSceneBuilder
     public const string SceneName = "GameScene";
 
     /// <summary>Behind and above the block, looking down the track.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 9.5f, -12.5f);
-    public static readonly Vector3 CameraAngles = new(27f, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 8f, -11f);
+    public static readonly Vector3 CameraAngles = new(25f, 0, 0);
 
     public static Scene Build()
     {
         var scene = new Scene(SceneName);
         var palette = new Palette();
-        scene.RenderSettings.AmbientColor = new Color(0.55f, 0.62f, 0.72f);
+        scene.RenderSettings.AmbientColor = new Color(0.42f, 0.48f, 0.58f);
         scene.RenderSettings.SkyMaterial = Sky();
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogColor = Palette.SkyHorizon;
@@ -60,7 +60,7 @@ public static class GameSceneBuilder
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);
-        sun.AddComponent(new Light { Color = Color.FromHex("#FFF6E8"), Intensity = 1.05f });
+        sun.AddComponent(new Light { Color = Color.FromHex("#FFF6E8"), Intensity = 0.85f });
         scene.AddRoot(sun);
         return scene;
     }

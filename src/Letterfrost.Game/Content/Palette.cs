@@ -10,8 +10,8 @@ public sealed class Palette
 {
     public static readonly Color SkyTop = Color.FromHex("#5FA8E8");
     public static readonly Color SkyHorizon = Color.FromHex("#DDF1FF");
-    public static readonly Color SnowWhite = Color.FromHex("#F4F8FC");
-    public static readonly Color SnowShade = Color.FromHex("#D5E4F2");
+    public static readonly Color SnowWhite = Color.FromHex("#EEF4FA");
+    public static readonly Color SnowShade = Color.FromHex("#C6D9EC");
     public static readonly Color FreezeBlue = Color.FromHex("#2F8CFF");
     public static readonly Color ThawRed = Color.FromHex("#FF4A36");
     public static readonly Color LetterColor = Color.FromHex("#E8345A");
@@ -24,11 +24,11 @@ public sealed class Palette
             MainTexture = Texture.Noise("snow", 128, SnowWhite, SnowShade, cells: 10, seed: 7),
         };
         Snow.SetTextureScale(Material.MainTextureProperty, new(2f, 6f));
-        Rail = new Material(ShaderNames.Lit, "Rail") { Color = Color.FromHex("#9CC3E6") };
+        Rail = new Material(ShaderNames.Lit, "Rail") { Color = Color.FromHex("#6FA3D6") };
         RailCap = new Material(ShaderNames.Lit, "RailCap") { Color = SnowWhite };
-        Bank = new Material(ShaderNames.Lit, "SnowBank") { Color = Color.FromHex("#E7F0F9") };
+        Bank = new Material(ShaderNames.Lit, "SnowBank") { Color = Color.FromHex("#D7E6F4") };
 
-        Ice = new Material(ShaderNames.Ice, "Ice") { Color = new Color(0.72f, 0.9f, 1f, 0.5f) };
+        Ice = new Material(ShaderNames.Ice, "Ice") { Color = new Color(0.55f, 0.82f, 1f, 0.62f) };
         Ice.SetTexture("_BumpMap", Texture.Noise("ice ripples", 128, Color.White, Color.FromHex("#9BD3FF"), cells: 6, seed: 3));
         Letter = new Material(ShaderNames.Lit, "Letter") { Color = LetterColor };
 
