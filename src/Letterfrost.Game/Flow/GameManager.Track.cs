@@ -7,6 +7,22 @@ public sealed partial class GameManager
 {
     public void HitHeatingObject(int amt) => iceCube.LoseHealth(amt);
 
+    /// <summary>A coin: counts into the level's earnings (the saved total and its label follow with the money counter).</summary>
+    public void CollectMoney(int amount)
+    {
+        levelEarned += amount;
+        OnMoneyCollected(amount);
+    }
+
+    /// <summary>A solid wall: the block stops, its ice bar goes, and the level is lost.</summary>
+    public void HitSolidWall()
+    {
+        FreezeControls = true;
+        iceCube.StatusBarVisible(false);
+        player.PauseMovement(true);
+        OnSolidWallHit();
+    }
+
     public void EnteredEndRampZone(EndLevelRampTriggerType t)
     {
         switch (t)
@@ -73,6 +89,10 @@ public sealed partial class GameManager
         player.PauseMovement(true);
         OnBaddieReached(player.EnoughSpeedToDefeatEvilF());
     }
+
+    partial void OnMoneyCollected(int amount);
+
+    partial void OnSolidWallHit();
 
     partial void OnRampFailLanding();
 

@@ -103,6 +103,27 @@ public class PlayerControllerTests
         Assert.Equal(30f + 0.6f, p.Body.Velocity.Z, 3); // no forward cap in the jump
     }
 
+    [Theory]
+    // boost, ramp jump, tap speed → the step's impulse (x, y, z) on a block of mass 10 at rest
+    [InlineData(false, false, 1f, -15f, 9f)]   // sliding
+    [InlineData(true, false, 1f, -3f, 14f)]    // end ramp, light enough
+    [InlineData(false, true, 6.5f, -15f, 6.5f)] // ramp jump: the forward push is the tap speed
+    [InlineData(true, true, 3f, -3f, 3f)]
+    public void TheImpulseOfEachPhase(bool boost, bool jump, float tapSpeed, float fy, float fz)
+    {
+        var (h, p) = Make();
+        p.Controller.moving = true;
+        p.Controller.endRampBoost = boost;
+        p.Controller.rampJumpMove = jump;
+        p.Controller.tapSpeedZ = tapSpeed;
+        p.Body.Velocity = Vector3.Zero;
+        h.Frames(1);
+        var v = p.Body.Velocity;
+        Assert.Equal(0f, v.X, 4);
+        Assert.Equal(fy / 10f, v.Y, 4);
+        Assert.Equal(fz / 10f, v.Z, 4);
+    }
+
     [Fact]
     public void OnTheEndRampTheBlockIsDrawnToTheMiddle()
     {
