@@ -25,6 +25,7 @@ public sealed class DemoGui : Behaviour
         if (Sun is not null) Sun.Intensity = IsDay ? 0.75f : 0.12f;
         scene.RenderSettings.SkyMaterial = IsDay ? DaySky : NightSky;
         scene.RenderSettings.AmbientColor = IsDay ? DemoScene.DayAmbient : DemoScene.NightAmbient;
+        scene.RenderSettings.FogColor = IsDay ? DemoScene.DayFog : DemoScene.NightFog;
         IsDay = !IsDay;
     }
 }

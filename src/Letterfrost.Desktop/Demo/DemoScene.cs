@@ -14,6 +14,8 @@ public static class DemoScene
     public const string Name = "Demo";
     public static readonly Color DayAmbient = new(0.42f, 0.47f, 0.58f);
     public static readonly Color NightAmbient = new(0.12f, 0.14f, 0.22f);
+    public static readonly Color DayFog = new(0.84f, 0.92f, 1f);
+    public static readonly Color NightFog = new(0.1f, 0.13f, 0.25f);
 
     public static Scene Build()
     {
@@ -23,7 +25,7 @@ public static class DemoScene
         scene.RenderSettings.SkyMaterial = day;
         scene.RenderSettings.AmbientColor = DayAmbient;
         scene.RenderSettings.Fog = true;
-        scene.RenderSettings.FogColor = new Color(0.84f, 0.92f, 1f);
+        scene.RenderSettings.FogColor = DayFog;
         scene.RenderSettings.FogStart = 40f;
         scene.RenderSettings.FogEnd = 150f;
 

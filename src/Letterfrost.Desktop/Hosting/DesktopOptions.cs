@@ -20,4 +20,6 @@ public sealed record DesktopOptions
     public string? EventsPath { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
+    /// <summary>Leaves quick clicks to polling alone, to show what the click hook is for.</summary>
+    public bool NoClickHook { get; init; }
 }

@@ -47,6 +47,7 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
+                case "--no-click-hook": o = o with { NoClickHook = true }; break;
                 case "--frames":
                     if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
                     o = o with { Frames = frames };

@@ -52,7 +52,8 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            GlfwMouseHook.Install();
+            if (options.NoClickHook) GlfwMouseHook.Counting = false;
+            else GlfwMouseHook.Install();
             return Play(sceneName);
         }
         finally

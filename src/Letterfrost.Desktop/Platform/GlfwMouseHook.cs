@@ -18,6 +18,9 @@ internal static unsafe class GlfwMouseHook
 
     public static bool Installed { get; private set; }
 
+    /// <summary>Off: quick clicks are left to polling (the program's --no-click-hook).</summary>
+    public static bool Counting { get; set; } = true;
+
     /// <summary>Presses and releases of the primary button since the last call, counting both.</summary>
     public static (int Presses, int Releases) Take()
     {
@@ -30,6 +33,7 @@ internal static unsafe class GlfwMouseHook
     /// <summary>Counts a press or release that did not come through GLFW (a played automation event).</summary>
     public static void Inject(bool press)
     {
+        if (!Counting) return;
         if (press) presses++;
         else releases++;
     }

@@ -39,8 +39,9 @@ void main()
     float total = max(control.r + control.g + control.b + control.a, 1e-4);
     vec3 albedo = (c0 * control.r + c1 * control.g + c2 * control.b + c3 * control.a) * colDiffuse.rgb;
     vec3 n = normalize(fragNormal);
-    vec3 c = albedo * diffuseLight(n, fragPosition);
+    vec3 light = diffuseLight(n, fragPosition);
+    vec3 c = albedo * light;
     float glint = step(0.985, hash(floor(fragPosition * 12.0))) * sparkle * control.r;
-    c += vec3(glint) * 0.6;
+    c += light * glint * 0.5;
     finalColor = vec4(applyFog(c, fragPosition), min(total, 1.0));
 }

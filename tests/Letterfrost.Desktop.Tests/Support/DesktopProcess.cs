@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Letterfrost.Desktop.Tests.Support;
+
+/// <summary>The built desktop program run as a child process, its output collected line by line.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    readonly Process process;
+    readonly BlockingCollection<string> stdoutLines = new();
+    readonly List<string> stdout = new();
+    readonly List<string> stderr = new();
+
+    DesktopProcess(Process process)
+    {
+        this.process = process;
+    }
+
+    public int Id => process.Id;
+
+    public IReadOnlyList<string> StandardOutput { get { lock (stdout) return stdout.ToArray(); } }
+    public IReadOnlyList<string> StandardError { get { lock (stderr) return stderr.ToArray(); } }
+
+    /// <summary>Where the program under test lives: beside the tests (copied by the project reference).</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
+
+    /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
+    public static DesktopProcess Start(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        var p = new Process { StartInfo = psi };
+        var d = new DesktopProcess(p);
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) { d.stdoutLines.CompleteAdding(); return; }
+            lock (d.stdout) d.stdout.Add(e.Data);
+            d.stdoutLines.Add(e.Data);
+        };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (d.stderr) d.stderr.Add(e.Data);
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return d;
+    }
+
+    /// <summary>Runs the program to its end and returns its exit code.</summary>
+    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args)
+    {
+        var d = Start(display, args);
+        d.process.StandardInput.Close();
+        return (d.WaitForExit(TimeSpan.FromSeconds(60)), d);
+    }
+
+    /// <summary>Waits for a stdout line that starts with <paramref name="prefix"/>; null if the program ends or time runs out first.</summary>
+    public string? WaitForLine(string prefix, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) return null;
+            try
+            {
+                if (!stdoutLines.TryTake(out var line, left)) return null;
+                if (line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+            }
+            catch (InvalidOperationException)
+            {
+                return null; // output closed: the program ended
+            }
+        }
+    }
+
+    /// <summary>Asks a --probe run to finish.</summary>
+    public void Quit()
+    {
+        try
+        {
+            process.StandardInput.WriteLine("quit");
+            process.StandardInput.Flush();
+        }
+        catch (IOException) { }
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish within {timeout.TotalSeconds} s; stderr: {string.Join(" | ", StandardError)}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}

@@ -1,0 +1,145 @@
+using Letterfrost.Desktop.Tests.Support;
+
+namespace Letterfrost.Desktop.Tests;
+
+/// <summary>The real program in a real window on an X display: what it draws and how it takes clicks.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("letterfrost-window-").FullName;
+
+    static string Display => DisplayServer.Shared.Display;
+
+    [WindowFact]
+    public void Demo_scene_draws_a_bright_portrait_frame_with_sky_track_and_panel()
+    {
+        var shot = Path.Combine(dir, "demo.png");
+        var (code, p) = DesktopProcess.Run(Display, "--scene", "Demo", "--frames", "40", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", p.StandardError)}");
+        var img = new Screenshot(shot);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        Assert.True(img.DistinctColours() > 200, $"only {img.DistinctColours()} colours: a blank or flat frame");
+
+        var sky = img.Mean(0.3f, 0.19f, 0.7f, 0.21f);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 15, $"sky region is {sky}, not a light blue sky");
+        var track = img.Mean(0.1f, 0.72f, 0.3f, 0.78f);
+        Assert.True(track.R > 170 && track.G > 180 && track.B > 200, $"track region is {track}, not bright snow");
+        var panel = img.Mean(0.4f, 0.1f, 0.6f, 0.15f);
+        Assert.True(panel.B > panel.R + 40 && panel.R < 90, $"top panel region is {panel}, not the dark blue panel");
+        var button = img.Mean(0.35f, 0.9f, 0.4f, 0.91f);
+        Assert.True(button.R > 200 && button.G is > 100 and < 190 && button.B < 80, $"play button region is {button}, not orange");
+    }
+
+    [WindowFact]
+    public void An_object_at_world_plus_x_is_drawn_right_of_centre()
+    {
+        var shot = Path.Combine(dir, "axis.png");
+        var (code, p) = DesktopProcess.Run(Display, "--scene", "AxisCheck", "--frames", "5", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        var img = new Screenshot(shot);
+        var red = img.CentroidX((r, g, b) => r > 200 && g < 60 && b < 60);
+        var blue = img.CentroidX((r, g, b) => b > 200 && r < 60 && g < 60);
+        Assert.NotNull(red);
+        Assert.NotNull(blue);
+        Assert.True(red > 0.6f, $"the cube at +x is centred at {red:0.00} of the width");
+        Assert.True(blue < 0.4f, $"the cube at -x is centred at {blue:0.00} of the width");
+    }
+
+    [WindowFact]
+    public void Real_x_clicks_reach_a_ui_button_and_a_debug_gui_button()
+    {
+        var xdotool = DisplayServer.FindOnPath("xdotool");
+        Assert.True(xdotool is not null, "xdotool is needed to send real X clicks (.ci/run installs it)");
+        using var p = DesktopProcess.Start(Display, "--probe", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(20)));
+        var window = Xdotool(xdotool!, "search", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? Xdotool(xdotool!, "search", "--name", "^Letterfrost$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+
+        // xdotool's click is a press and a release sent back to back: both land between two frames.
+        Xdotool(xdotool!, "mousemove", "--window", window, "270", "840", "click", "1");
+        Assert.Equal("probe click PlayButton 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(10)));
+        Xdotool(xdotool!, "mousemove", "--window", window, "85", "62", "click", "1");
+        Assert.Equal("probe gui Day/Night", p.WaitForLine("probe gui", TimeSpan.FromSeconds(10)));
+        p.Quit();
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
+    public static TheoryData<string, string[], string?> AutomationCases => new()
+    {
+        // name, events (frame type params...), the probe line expected (null: nothing may arrive)
+        { "press and release in one frame", ["10 7 270 840", "10 6 0", "10 5 0"], "probe click PlayButton 1" },
+        { "press and release frames apart", ["10 7 270 840", "10 6 0", "14 5 0"], "probe click PlayButton 1" },
+        { "release outside the button", ["10 7 270 840", "10 6 0", "12 7 270 300", "14 5 0"], null },
+        { "debug GUI button in one frame", ["10 7 85 22", "10 6 0", "10 5 0"], "probe gui Freeze/Unfreeze plane" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(AutomationCases))]
+    public void Automation_events_click_through_the_pointer(string name, string[] events, string? expected)
+    {
+        var lines = RunWithEvents(events, 30);
+        var clicks = lines.Where(l => l.StartsWith("probe click", StringComparison.Ordinal) || l.StartsWith("probe gui", StringComparison.Ordinal)).ToList();
+        if (expected is null) Assert.True(clicks.Count == 0, $"{name}: {string.Join(", ", clicks)}");
+        else Assert.True(clicks.SequenceEqual([expected]), $"{name}: got [{string.Join(", ", clicks)}]");
+    }
+
+    [WindowFact]
+    public void Without_the_click_hook_a_one_frame_click_is_lost()
+    {
+        // The case above, with the hook off: raylib's polling alone sees no press at all.
+        var lines = RunWithEvents(["10 7 270 840", "10 6 0", "10 5 0"], 30, "--no-click-hook");
+        Assert.DoesNotContain(lines, l => l.StartsWith("probe click", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void Escape_pauses_and_F12_writes_a_screenshot_into_the_data_folder()
+    {
+        var data = Path.Combine(dir, "data");
+        var lines = RunWithEvents(["10 2 256", "11 1 256", "20 2 301", "21 1 301", "30 2 256", "31 1 256"], 45, "--data-dir", data);
+        Assert.Contains("probe paused 1", lines);
+        Assert.Contains("probe paused 0", lines);
+        var shots = Directory.GetFiles(data, "letterfrost-*.png");
+        Assert.Single(shots);
+        Assert.True(new Screenshot(shots[0]).DistinctColours() > 50);
+        // raylib's own F12 capture would have dropped screenshot000.png into the working folder.
+        Assert.Empty(Directory.GetFiles(dir, "screenshot*.png"));
+    }
+
+    List<string> RunWithEvents(string[] events, int frames, params string[] extra)
+    {
+        var file = Path.Combine(dir, "events.rae");
+        var body = new List<string> { $"c {events.Length}" };
+        foreach (var e in events)
+        {
+            var parts = e.Split(' ').ToList();
+            while (parts.Count < 6) parts.Add("0");
+            body.Add("e " + string.Join(' ', parts));
+        }
+        File.WriteAllLines(file, body);
+        var args = new List<string> { "--probe", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
+        if (!extra.Contains("--data-dir")) args.AddRange(["--data-dir", dir]);
+        args.AddRange(extra);
+        using var p = DesktopProcess.Start(Display, args.ToArray());
+        Assert.NotNull(p.WaitForLine("probe exit", TimeSpan.FromSeconds(30)));
+        p.Quit();
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
+        return p.StandardOutput.ToList();
+    }
+
+    static string Xdotool(string path, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var x = System.Diagnostics.Process.Start(psi)!;
+        var output = x.StandardOutput.ReadToEnd();
+        x.WaitForExit(10000);
+        return output.Trim();
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
