@@ -1,75 +1,39 @@
-using System.Numerics;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Content;
 using Letterfrost.Game.Flow;
 using Letterfrost.Game.Player;
 
 namespace Letterfrost.Game.Tests;
 
 /// <summary>
-/// A bare player for rule tests: the controller, its body and collider on the "Player" layer, the ice
-/// block with its emitters and status bar, and a game manager that only holds the freeze flag.
-/// Nothing to slide on: tests that need the track use the real game scene.
+/// The game's own player, built by the scene content, with a game manager that only holds the freeze
+/// flag and nothing to slide on: gravity is off so a physics step shows exactly what the controller did.
 /// </summary>
 internal sealed class PlayerFixture
 {
-    public PlayerFixture(Harness h, Vector3? start = null)
+    public PlayerFixture(Harness h)
     {
-        var scene = h.Scene;
-        Root = new SceneObject("Player") { Layer = Layers.Player };
-        Root.Transform.LocalPosition = start ?? new Vector3(0, 1, 0);
-        Body = Root.AddComponent(new Rigidbody { Mass = 10, UseGravity = false });
-        Root.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
-
-        var block = Root.AddChild("IceBlock");
-        IceRenderer = block.AddComponent(new MeshRenderer());
-        IceRenderer.Materials = new[] { new Material("Ice") };
-        Drip = Root.AddChild("Drip").AddComponent(new ParticleEmitter { PlayOnAwake = false });
-        Steam = Root.AddChild("Steam").AddComponent(new ParticleEmitter { PlayOnAwake = false });
-        Freeze = Root.AddChild("Freeze").AddComponent(new ParticleEmitter { PlayOnAwake = false });
-        StatusBar = Root.AddChild("StatusBar");
-        StatusRed = StatusBar.AddChild("Red");
-        StatusRed.Transform.LocalScale = new Vector3(2, 0.2f, 1);
-        Holder = Root.AddChild("LetterHolder");
-
-        Ice = Root.AddComponent(new MeltingIceCube
-        {
-            goPlayer = Root,
-            iceCubeRenderer = IceRenderer,
-            partDrip = Drip,
-            partSteam = Steam,
-            partFreeze = Freeze,
-            goStatusBar = StatusBar,
-            goStatusBarRed = StatusRed,
-        });
-
         var scripts = new SceneObject("GameScripts");
         Manager = scripts.AddComponent(new GameManager());
-        Controller = Root.AddComponent(new PlayerController
-        {
-            manager = Manager,
-            rb = Body,
-            goLetterHolder = Holder,
-            partTrail = Root.AddChild("Trail").AddComponent(new ParticleEmitter { PlayOnAwake = false }),
-            partTap = Root.AddChild("Tap").AddComponent(new ParticleEmitter { PlayOnAwake = false }),
-        });
+        (Controller, Ice) = PlayerBuilder.Build(h.Scene, Manager, new Palette());
         Manager.player = Controller;
         Manager.iceCube = Ice;
-        scene.AddRoot(Root);
-        scene.AddRoot(scripts);
+        h.Scene.AddRoot(scripts);
+        Body.UseGravity = false;
     }
 
-    public SceneObject Root { get; }
-    public Rigidbody Body { get; }
-    public MeshRenderer IceRenderer { get; }
-    public ParticleEmitter Drip { get; }
-    public ParticleEmitter Steam { get; }
-    public ParticleEmitter Freeze { get; }
-    public SceneObject StatusBar { get; }
-    public SceneObject StatusRed { get; }
-    public SceneObject Holder { get; }
-    public MeltingIceCube Ice { get; }
     public GameManager Manager { get; }
     public PlayerController Controller { get; }
+    public MeltingIceCube Ice { get; }
+    public SceneObject Root => Controller.SceneObject;
+    public Rigidbody Body => Controller.rb;
+    public MeshRenderer IceRenderer => Ice.iceCubeRenderer;
+    public ParticleEmitter Drip => Ice.partDrip;
+    public ParticleEmitter Steam => Ice.partSteam;
+    public ParticleEmitter Freeze => Ice.partFreeze;
+    public SceneObject StatusBar => Ice.goStatusBar;
+    public SceneObject StatusRed => Ice.goStatusBarRed;
+    public SceneObject Holder => Controller.goLetterHolder;
 }

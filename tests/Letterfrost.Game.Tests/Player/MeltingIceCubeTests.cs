@@ -68,7 +68,7 @@ public class MeltingIceCubeTests
         Assert.Equal(light, p.Ice.EnoughIceForEndZone());
         Assert.Equal(bar, p.StatusBar.ActiveSelf);
         Assert.Equal(drip, p.Drip.IsPlaying);
-        Assert.Equal(2f / 500 * health, p.StatusRed.Transform.LocalScale.X, 5);
+        Assert.Equal(p.Ice.startRedStatusScale.X / 500 * health, p.StatusRed.Transform.LocalScale.X, 5);
     }
 
     [Theory]

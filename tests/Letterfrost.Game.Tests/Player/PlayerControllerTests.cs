@@ -158,7 +158,7 @@ public class PlayerControllerTests
         p.Controller.PlayerReset();
         Assert.Equal(1f, p.Controller.tapSpeedZ);
         Assert.False(p.Controller.moving || p.Controller.endRampBoost || p.Controller.freezeXMove || p.Controller.rampJumpMove);
-        Assert.Equal(new Vector3(0, 1, 0), p.Root.Transform.Position);
+        Assert.Equal(Content.PlayerBuilder.StartPosition, p.Root.Transform.Position);
         Assert.Equal(Quaternion.Identity, p.Root.Transform.Rotation);
         Assert.True(p.Controller.partTrail.IsPlaying);
     }
