@@ -83,9 +83,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Raylib.BeginTextureMode(post.Source);
             DrawWorld(scene!, camera);
             Raylib.EndTextureMode();
-            int result = post.Run(scene!, hooks, shaders, textures);
             Raylib.BeginDrawing();
-            post.DrawToScreen(result);
+            post.RunToScreen(scene!, hooks, shaders, textures);
         }
         else
         {
@@ -251,6 +250,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still batched is not on the screen yet
             var image = Raylib.LoadImageFromScreen();
             ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
