@@ -43,7 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         shaders = new ShaderLibrary();
         fonts = new FontLibrary(text);
         ui = new UiDrawer(fonts, textures);
-        skyMesh = meshes.Get(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
+        skyMesh = meshes.Pin(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
     }
 
     public DebugGui Gui { get; } = new();
@@ -101,6 +101,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (Paused) DrawPausedOverlay(w, h);
         if (screenshotPath is not null) TakeScreenshot();
         Raylib.EndDrawing();
+        meshes.EndFrame();
+        textures.EndFrame();
+        terrains.EndFrame();
     }
 
     void RunGui(Scene scene)
