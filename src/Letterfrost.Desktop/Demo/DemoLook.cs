@@ -8,10 +8,11 @@ internal static class DemoLook
     public static readonly Color SnowBright = new(0.96f, 0.98f, 1f);
     public static readonly Color SnowShade = new(0.80f, 0.87f, 0.97f);
 
-    public static Material Lit(string name, Color color, float shininess = 0f)
+    public static Material Lit(string name, Color color, float shininess = 0f, float emission = 0f)
     {
         var m = new Material(ShaderNames.Lit, name) { Color = color };
         if (shininess > 0) m.SetFloat("_Shininess", shininess);
+        if (emission > 0) m.SetFloat("_Emission", emission);
         return m;
     }
 

@@ -155,10 +155,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(cam3);
         // Mirroring x turns every triangle over: the faces that look at us now wind the other way.
         Rlgl.SetCullFace(0);
+        // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Gather(camPosition, forward);
         for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
         terrains.Draw(collector.Terrains, shaders, textures);
+        Rlgl.EnableColorBlend();
         Array.Sort(translucent, 0, translucentCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

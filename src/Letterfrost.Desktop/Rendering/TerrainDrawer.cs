@@ -14,7 +14,7 @@ namespace Letterfrost.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TerrainDrawer : IDisposable
 {
-    const int MaxSide = 129;
+    const int MaxSide = 65;
     static readonly string[] SplatNames = ["_Splat4", "_Splat5", "_Splat6", "_Splat7"];
     static readonly string[] SplatStNames = ["_Splat4_STn", "_Splat5_STn", "_Splat6_STn", "_Splat7_STn"];
 
@@ -92,12 +92,14 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            Rlgl.EnableColorBlend();
             Raylib.BeginBlendMode(BlendMode.AddColors);
         }
         Raylib.DrawMesh(mesh, program.Material, model);
         if (add)
         {
             Raylib.EndBlendMode();
+            Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
     }
