@@ -8,10 +8,11 @@ internal static class DemoLook
     public static readonly Color SnowBright = new(0.96f, 0.98f, 1f);
     public static readonly Color SnowShade = new(0.80f, 0.87f, 0.97f);
 
-    public static Material Lit(string name, Color color, float shininess = 0f)
+    public static Material Lit(string name, Color color, float shininess = 0f, float emission = 0f)
     {
         var m = new Material(ShaderNames.Lit, name) { Color = color };
         if (shininess > 0) m.SetFloat("_Shininess", shininess);
+        if (emission > 0) m.SetFloat("_Emission", emission);
         return m;
     }
 
@@ -40,7 +41,7 @@ internal static class DemoLook
 
     public static Material Ice()
     {
-        var m = new Material(ShaderNames.Ice, "ice") { Color = new Color(0.62f, 0.84f, 1f, 0.42f) };
+        var m = new Material(ShaderNames.Ice, "ice") { Color = new Color(0.62f, 0.84f, 1f, 0.3f) };
         m.SetTexture("_BumpMap", Texture.Noise("ice bumps", 128, Color.Black, Color.White, 4, 11));
         m.SetTexture("_IceTex", Texture.Noise("ice streaks", 128, Color.Black, new Color(0.7f, 0.7f, 0.7f), 3, 17, 4));
         m.SetTextureScale("_IceTex", new System.Numerics.Vector2(0.6f, 1.6f));

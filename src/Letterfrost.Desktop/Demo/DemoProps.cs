@@ -68,7 +68,7 @@ internal static class DemoProps
         var coin = scene.CreateObject("Coin", null, at);
         coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         coin.Transform.LocalScale = new Vector3(0.8f, 0.1f, 0.8f);
-        coin.AddComponent(new MeshRenderer(Mesh.Cylinder, DemoLook.Lit("gold", new Color(1f, 0.78f, 0.12f), 48f)));
+        coin.AddComponent(new MeshRenderer(Mesh.Cylinder, DemoLook.Lit("gold", new Color(1f, 0.8f, 0.15f), 48f, 0.35f)));
         coin.AddComponent(new Spin { DegreesPerSecond = 150f });
     }
 

@@ -51,7 +51,7 @@ public static class DemoScene
         var player = scene.CreateObject("Player", null, new Vector3(0, 0, 1.5f));
         player.AddComponent(new Sway());
         var letter = scene.CreateObject("Letter", player.Transform, new Vector3(0, 0.85f, 0));
-        letter.AddComponent(new MeshRenderer(BlockLetters.Mesh('A'), DemoLook.Lit("letter", new Color(1f, 0.42f, 0.08f), 40f)));
+        letter.AddComponent(new MeshRenderer(BlockLetters.Mesh('A'), DemoLook.Lit("letter", new Color(1f, 0.4f, 0.08f), 40f, 0.3f)));
         var block = DemoProps.Box(scene, "IceCube", player.Transform, new Vector3(0, 0.9f, 0), new Vector3(1.55f, 1.8f, 0.9f), ice);
         block.AddComponent(new ScrollTexture { Property = "_BumpMap", Speed = new Vector2(0.04f, 0.01f) });
 

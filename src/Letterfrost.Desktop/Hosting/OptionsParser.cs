@@ -15,7 +15,7 @@ public static class OptionsParser
         "Options:",
         "  --headless                no window: the same game loop with a fixed step (for servers and tests)",
         "  --frames N                stop after N frames",
-        "  --seconds S               stop after S seconds of game time",
+        "  --seconds S               stop after S seconds (of game time when headless, of real time in a window)",
         "  --screenshot PATH         write the last frame to PATH (PNG)",
         "  --screenshot-frame N      write frame N instead of the last one",
         "  --data-dir DIR            keep saves, logs and F12 screenshots in DIR",

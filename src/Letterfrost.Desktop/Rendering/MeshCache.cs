@@ -4,26 +4,56 @@ using Raylib_cs;
 
 namespace Letterfrost.Desktop.Rendering;
 
-/// <summary>Uploads each mesh once and keeps it for as long as the renderer lives, keyed by the data object.</summary>
+/// <summary>
+/// Uploads each mesh once, keyed by the data object. A mesh not drawn for a while (its scene is gone)
+/// is freed; drawing it again uploads it again.
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    readonly Dictionary<MeshData, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    public const int UnusedFrames = 600;
+
+    sealed class Entry
+    {
+        public RlMesh Mesh;
+        public long LastUsed;
+        public bool Pinned;
+    }
+
+    readonly Dictionary<MeshData, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    long frame;
 
     public int Count => meshes.Count;
 
     public RlMesh Get(MeshData data)
     {
-        if (meshes.TryGetValue(data, out var m)) return m;
-        m = Upload(data);
-        meshes[data] = m;
+        if (!meshes.TryGetValue(data, out var e))
+        {
+            e = new Entry { Mesh = Upload(data) };
+            meshes[data] = e;
+        }
+        e.LastUsed = frame;
+        return e.Mesh;
+    }
+
+    /// <summary>A mesh the renderer itself keeps (the sky dome): never freed while it lives.</summary>
+    public RlMesh Pin(MeshData data)
+    {
+        var m = Get(data);
+        meshes[data].Pinned = true;
         return m;
     }
 
-    /// <summary>Drops a mesh whose data changed (a terrain that was reshaped).</summary>
-    public void Forget(MeshData data)
+    /// <summary>Counts a frame; now and then frees meshes left unused.</summary>
+    public void EndFrame()
     {
-        if (!meshes.Remove(data, out var m)) return;
-        Raylib.UnloadMesh(m);
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var kv in meshes)
+        {
+            if (kv.Value.Pinned || frame - kv.Value.LastUsed < UnusedFrames) continue;
+            Raylib.UnloadMesh(kv.Value.Mesh);
+            meshes.Remove(kv.Key);
+        }
     }
 
     public static RlMesh Upload(MeshData data)
@@ -49,7 +79,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var e in meshes.Values) Raylib.UnloadMesh(e.Mesh);
         meshes.Clear();
     }
 }

@@ -32,20 +32,30 @@ internal sealed class PostProcess : IDisposable
         height = h;
     }
 
-    /// <summary>Runs the hooks over the drawn image and returns the slot holding the result.</summary>
-    public int Run(Scene scene, List<Behaviour> hooks, ShaderLibrary shaders, TextureCache textures)
+    /// <summary>
+    /// Runs the hooks over the drawn image; the last copy goes straight to the screen, which saves a
+    /// full-screen pass. Call between BeginDrawing and the UI.
+    /// </summary>
+    public void RunToScreen(Scene scene, List<Behaviour> hooks, ShaderLibrary shaders, TextureCache textures)
     {
         int src = 0;
         for (int i = 0; i < hooks.Count; i++)
         {
+            bool last = i == hooks.Count - 1;
             int dst = 1 - src;
-            var source = images[src];
             var destination = images[dst];
             destination.ResetBlit();
-            scene.RunRenderImage(hooks[i], source, destination);
-            if (destination.BlitSource is null) continue; // nothing written: keep the source
-            Raylib.BeginTextureMode(targets[dst]);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            scene.RunRenderImage(hooks[i], images[src], destination);
+            if (destination.BlitSource is null)
+            {
+                if (last) Blit(targets[src].Texture, width, height);
+                continue; // nothing written: the source stands
+            }
+            if (!last)
+            {
+                Raylib.BeginTextureMode(targets[dst]);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
             var program = destination.BlitMaterial is null ? null : shaders.GetImageEffect(destination.BlitMaterial.ShaderName);
             if (program is not null)
             {
@@ -54,13 +64,10 @@ internal sealed class PostProcess : IDisposable
             }
             Blit(targets[destination.BlitSource.Slot].Texture, width, height);
             if (program is not null) Raylib.EndShaderMode();
-            Raylib.EndTextureMode();
+            if (!last) Raylib.EndTextureMode();
             src = dst;
         }
-        return src;
     }
-
-    public void DrawToScreen(int slot) => Blit(targets[slot].Texture, width, height);
 
     static void Blit(Texture2D tex, int w, int h) =>
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);

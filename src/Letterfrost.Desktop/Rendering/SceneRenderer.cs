@@ -43,7 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         shaders = new ShaderLibrary();
         fonts = new FontLibrary(text);
         ui = new UiDrawer(fonts, textures);
-        skyMesh = meshes.Get(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
+        skyMesh = meshes.Pin(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
     }
 
     public DebugGui Gui { get; } = new();
@@ -83,9 +83,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Raylib.BeginTextureMode(post.Source);
             DrawWorld(scene!, camera);
             Raylib.EndTextureMode();
-            int result = post.Run(scene!, hooks, shaders, textures);
             Raylib.BeginDrawing();
-            post.DrawToScreen(result);
+            post.RunToScreen(scene!, hooks, shaders, textures);
         }
         else
         {
@@ -102,6 +101,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (Paused) DrawPausedOverlay(w, h);
         if (screenshotPath is not null) TakeScreenshot();
         Raylib.EndDrawing();
+        meshes.EndFrame();
+        textures.EndFrame();
+        terrains.EndFrame();
     }
 
     void RunGui(Scene scene)
@@ -153,10 +155,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(cam3);
         // Mirroring x turns every triangle over: the faces that look at us now wind the other way.
         Rlgl.SetCullFace(0);
+        // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Gather(camPosition, forward);
         for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
         terrains.Draw(collector.Terrains, shaders, textures);
+        Rlgl.EnableColorBlend();
         Array.Sort(translucent, 0, translucentCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -251,6 +257,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still batched is not on the screen yet
             var image = Raylib.LoadImageFromScreen();
             ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

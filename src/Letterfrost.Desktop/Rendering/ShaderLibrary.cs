@@ -22,10 +22,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         var st = ShaderParamKind.TextureScaleOffset;
         Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess")]);
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")]);
         Add(ShaderNames.Transparent, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess")]);
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")]);
         var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)], [P("_MainTex", st)]);
         unlit.SetFloat("unlit", 1f);

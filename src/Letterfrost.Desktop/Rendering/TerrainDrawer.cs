@@ -14,7 +14,7 @@ namespace Letterfrost.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TerrainDrawer : IDisposable
 {
-    const int MaxSide = 129;
+    const int MaxSide = 65;
     static readonly string[] SplatNames = ["_Splat4", "_Splat5", "_Splat6", "_Splat7"];
     static readonly string[] SplatStNames = ["_Splat4_STn", "_Splat5_STn", "_Splat6_STn", "_Splat7_STn"];
 
@@ -23,7 +23,10 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         public RlMesh Mesh;
         public int Version = -1;
         public TerrainData? Data;
+        public long LastUsed;
     }
+
+    long frame;
 
     readonly Dictionary<Terrain, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly Vector4[] st = new Vector4[4];
@@ -89,12 +92,14 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            Rlgl.EnableColorBlend();
             Raylib.BeginBlendMode(BlendMode.AddColors);
         }
         Raylib.DrawMesh(mesh, program.Material, model);
         if (add)
         {
             Raylib.EndBlendMode();
+            Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
     }
@@ -120,6 +125,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
             e = new Entry();
             entries[terrain] = e;
         }
+        e.LastUsed = frame;
         if (e.Version == data.Version && e.Data == data) return e.Mesh;
         if (e.Version >= 0) Raylib.UnloadMesh(e.Mesh);
         e.Mesh = MeshCache.Upload(Build(data));
@@ -149,6 +155,19 @@ internal sealed unsafe class TerrainDrawer : IDisposable
             b.AddRawTriangle(i, i + side + 1, i + side, Vector3.UnitY);
         }
         return b.Build("terrain");
+    }
+
+    /// <summary>Counts a frame; now and then frees the meshes of terrains no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var kv in entries)
+        {
+            if (frame - kv.Value.LastUsed < MeshCache.UnusedFrames) continue;
+            if (kv.Value.Version >= 0) Raylib.UnloadMesh(kv.Value.Mesh);
+            entries.Remove(kv.Key);
+        }
     }
 
     public void Dispose()

@@ -16,15 +16,42 @@ internal sealed unsafe class TextureCache : IDisposable
         public RenderTexture2D Target;
         public bool IsTarget;
         public int Version;
+        public long LastUsed;
+        public bool Pinned;
     }
+
+    public const int UnusedFrames = 600;
+    long frame;
 
     readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     public TextureCache()
     {
-        White = Get(EngineTexture.Solid(Letterfrost.Engine.Rendering.Color.White));
-        Noise = Get(EngineTexture.Noise("noise", 128, Letterfrost.Engine.Rendering.Color.Black, Letterfrost.Engine.Rendering.Color.White, 6, 7));
-        Spot = Get(EngineTexture.RadialGradient("spot", 64, Letterfrost.Engine.Rendering.Color.White, Letterfrost.Engine.Rendering.Color.White.WithAlpha(0f), 1.6f));
+        White = Pin(EngineTexture.Solid(Letterfrost.Engine.Rendering.Color.White));
+        Noise = Pin(EngineTexture.Noise("noise", 128, Letterfrost.Engine.Rendering.Color.Black, Letterfrost.Engine.Rendering.Color.White, 6, 7));
+        Spot = Pin(EngineTexture.RadialGradient("spot", 64, Letterfrost.Engine.Rendering.Color.White, Letterfrost.Engine.Rendering.Color.White.WithAlpha(0f), 1.6f));
+    }
+
+    Texture2D Pin(EngineTexture t)
+    {
+        var tex = Get(t);
+        entries[t].Pinned = true;
+        return tex;
+    }
+
+    /// <summary>Counts a frame; now and then frees textures left unused (their scene is gone).</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var kv in entries)
+        {
+            var e = kv.Value;
+            if (e.Pinned || frame - e.LastUsed < UnusedFrames) continue;
+            if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
+            else if (e.Texture.Id != White.Id) Raylib.UnloadTexture(e.Texture);
+            entries.Remove(kv.Key);
+        }
     }
 
     public Texture2D White { get; }
@@ -44,6 +71,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Upload(t, e.Texture);
             e.Version = t.Version;
         }
+        e.LastUsed = frame;
         return e.Texture;
     }
 
@@ -51,7 +79,9 @@ internal sealed unsafe class TextureCache : IDisposable
     public RenderTexture2D GetTarget(EngineTexture t)
     {
         Get(t);
-        return entries[t].Target;
+        var e = entries[t];
+        if (!e.IsTarget) throw new InvalidOperationException($"{t} is not a render target");
+        return e.Target;
     }
 
     Entry Create(EngineTexture t)

@@ -3,7 +3,7 @@ namespace Letterfrost.Engine.Rendering;
 /// <summary>The shaders the renderer knows, by the name a material gives in <see cref="Material.ShaderName"/>.</summary>
 public static class ShaderNames
 {
-    /// <summary>Colour × main texture, lit by the scene's lights and ambient colour.</summary>
+    /// <summary>Colour × main texture, lit by the scene's lights and ambient colour; "_Shininess" adds a highlight, "_Emission" a glow of its own colour.</summary>
     public const string Lit = "Lit";
 
     /// <summary>Colour × main texture, no lighting.</summary>

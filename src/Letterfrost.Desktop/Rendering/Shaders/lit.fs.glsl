@@ -9,6 +9,7 @@ uniform vec4 colDiffuse;
 uniform vec4 _MainTex_ST;
 uniform float unlit;
 uniform float shininess;
+uniform float emission;
 
 //#include lighting
 
@@ -24,6 +25,7 @@ void main()
     {
         c = albedo.rgb * diffuseLight(n, fragPosition);
         if (shininess > 0.0) c += specularLight(n, fragPosition, shininess) * 0.25;
+        c += albedo.rgb * emission;
     }
     finalColor = vec4(applyFog(c, fragPosition), albedo.a);
 }

@@ -32,12 +32,14 @@ void main()
 {
     vec4 control = texture(texture0, fragTexCoord);
     vec2 local = fragTexCoord * terrainSize.xz;
-    vec3 c0 = texture(splat0, (local + splatST[0].zw) / max(splatST[0].xy, vec2(1e-3))).rgb * splatTint[0].rgb;
-    vec3 c1 = texture(splat1, (local + splatST[1].zw) / max(splatST[1].xy, vec2(1e-3))).rgb * splatTint[1].rgb;
-    vec3 c2 = texture(splat2, (local + splatST[2].zw) / max(splatST[2].xy, vec2(1e-3))).rgb * splatTint[2].rgb;
-    vec3 c3 = texture(splat3, (local + splatST[3].zw) / max(splatST[3].xy, vec2(1e-3))).rgb * splatTint[3].rgb;
+    // Layers with no weight here are not sampled: on software GL the texture reads dominate.
+    vec3 albedo = vec3(0.0);
+    if (control.r > 0.004) albedo += texture(splat0, (local + splatST[0].zw) / max(splatST[0].xy, vec2(1e-3))).rgb * splatTint[0].rgb * control.r;
+    if (control.g > 0.004) albedo += texture(splat1, (local + splatST[1].zw) / max(splatST[1].xy, vec2(1e-3))).rgb * splatTint[1].rgb * control.g;
+    if (control.b > 0.004) albedo += texture(splat2, (local + splatST[2].zw) / max(splatST[2].xy, vec2(1e-3))).rgb * splatTint[2].rgb * control.b;
+    if (control.a > 0.004) albedo += texture(splat3, (local + splatST[3].zw) / max(splatST[3].xy, vec2(1e-3))).rgb * splatTint[3].rgb * control.a;
     float total = max(control.r + control.g + control.b + control.a, 1e-4);
-    vec3 albedo = (c0 * control.r + c1 * control.g + c2 * control.b + c3 * control.a) * colDiffuse.rgb;
+    albedo *= colDiffuse.rgb;
     vec3 n = normalize(fragNormal);
     vec3 light = diffuseLight(n, fragPosition);
     vec3 c = albedo * light;

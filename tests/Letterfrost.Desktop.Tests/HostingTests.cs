@@ -1,0 +1,84 @@
+using System.Numerics;
+using Letterfrost.Desktop.Hosting;
+using Letterfrost.Desktop.Input;
+using Letterfrost.Desktop.Platform;
+
+namespace Letterfrost.Desktop.Tests;
+
+public sealed class HostingTests
+{
+    static readonly string[] Scenes = ["Demo", "AxisCheck"];
+
+    [Fact]
+    public void Options_are_read_from_the_command_line()
+    {
+        var o = OptionsParser.Parse(["--scene", "AxisCheck", "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "3", "--fps", "30", "--no-pause-on-focus-loss", "--fullscreen"], Scenes, out var error);
+        Assert.Null(error);
+        Assert.Equal(("AxisCheck", 10, "a.png", 3, 30, false, true), (o!.Scene, o.Frames, o.ScreenshotPath, o.ScreenshotFrame, o.Fps, o.PauseOnFocusLoss, o.Fullscreen));
+        Assert.Equal(2.5, OptionsParser.Parse(["--headless", "--seconds", "2.5"], Scenes, out _)!.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--frames 5 --seconds 1", "not both")]
+    [InlineData("--screenshot-frame 3", "needs --screenshot")]
+    [InlineData("--frames", "--frames needs")]
+    [InlineData("--seconds -1", "--seconds needs")]
+    [InlineData("--fps 0", "--fps needs")]
+    public void Conflicting_or_incomplete_options_are_refused(string args, string message)
+    {
+        Assert.Null(OptionsParser.Parse(args.Split(' '), Scenes, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData(":0", "/tmp/.X11-unix/X0")]
+    [InlineData(":12.0", "/tmp/.X11-unix/X12")]
+    [InlineData("unix:3", "/tmp/.X11-unix/X3")]
+    [InlineData("remotehost:0", null)]
+    public void A_local_display_name_gives_its_socket(string display, string? socket) =>
+        Assert.Equal(socket, DisplayCheck.LocalSocketPath(display));
+
+    [Theory]
+    [InlineData(null, null, false, "DISPLAY is not set")]
+    [InlineData(":5", null, false, "no X server")]
+    [InlineData(":5", null, true, null)]
+    [InlineData(null, "wayland-0", true, null)]
+    [InlineData(null, "wayland-0", false, "no compositor")]
+    public void The_display_check_needs_a_display_that_is_really_there(string? display, string? wayland, bool socketExists, string? problem)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = "/run/user/1000" };
+        var result = DisplayCheck.Problem(k => env.GetValueOrDefault(k), _ => socketExists);
+        if (!OperatingSystem.IsLinux()) return;
+        if (problem is null) Assert.Null(result);
+        else Assert.Contains(problem, result);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0f, 0f)]
+    [InlineData(1080, 1920, 1f, 0f, 0f)]
+    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
+    [InlineData(540, 1200, 0.5f, 0f, 120f)]
+    public void The_reference_frame_fits_the_window_centred(int w, int h, float scale, float ox, float oy)
+    {
+        var m = ScreenMapping.For(w, h);
+        Assert.Equal(scale, m.Scale, 4);
+        Assert.Equal(new Vector2(ox, oy), m.Offset);
+        var p = new Vector2(123, 456);
+        Assert.True(Vector2.Distance(p, m.WindowToReference(m.ReferenceToWindow(p))) < 1e-3f);
+        Assert.Equal(new Vector2(1080, 1920), m.WindowToReference(m.ReferenceToWindow(new Vector2(1080, 1920))));
+    }
+
+    [Theory]
+    [InlineData("/saves", null, "/saves")]
+    [InlineData(null, "/xdg", "/xdg/letterfrost")]
+    public void The_data_folder_is_the_option_then_xdg_data_home(string? option, string? xdg, string expected) =>
+        Assert.Equal(expected, DataDirectory.Resolve(option, k => k == "XDG_DATA_HOME" ? xdg : null));
+
+    [Fact]
+    public void A_relative_xdg_data_home_is_ignored()
+    {
+        var dir = DataDirectory.Resolve(null, k => k == "XDG_DATA_HOME" ? "relative/path" : null);
+        Assert.EndsWith("letterfrost", dir);
+        Assert.DoesNotContain("relative", dir);
+    }
+}
