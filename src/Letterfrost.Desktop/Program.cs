@@ -1,6 +1,7 @@
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 
 namespace Letterfrost.Desktop;
@@ -27,11 +28,26 @@ public static class Program
             Console.Error.WriteLine($"letterfrost: no display to open a window on ({problem}); {DisplayCheck.NoDisplayHint}.");
             return 2;
         }
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        DebugLog.OpenFile(dataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"letterfrost: {e.Message}");
+            return 2;
+        }
+        if (DataFolder.TryCreate(dataDir, out var folderError)) DebugLog.OpenFile(dataDir);
+        else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir} ({folderError}); progress is kept in memory only this run.");
+        DeviceInfo.Configure(dataDir);
+        var store = PreferenceStore.Open(dataDir);
+        PreferenceStore.Current = store;
+        GameServices.Analytics = new LocalAnalyticsClient(dataDir);
         try
         {
             var loop = new GameLoop();
+            loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless)
@@ -52,6 +68,7 @@ public static class Program
         }
         finally
         {
+            store.Flush();
             DebugLog.CloseFile();
         }
     }

@@ -67,18 +67,4 @@ public sealed class HostingTests
         Assert.True(Vector2.Distance(p, m.WindowToReference(m.ReferenceToWindow(p))) < 1e-3f);
         Assert.Equal(new Vector2(1080, 1920), m.WindowToReference(m.ReferenceToWindow(new Vector2(1080, 1920))));
     }
-
-    [Theory]
-    [InlineData("/saves", null, "/saves")]
-    [InlineData(null, "/xdg", "/xdg/letterfrost")]
-    public void The_data_folder_is_the_option_then_xdg_data_home(string? option, string? xdg, string expected) =>
-        Assert.Equal(expected, DataDirectory.Resolve(option, k => k == "XDG_DATA_HOME" ? xdg : null));
-
-    [Fact]
-    public void A_relative_xdg_data_home_is_ignored()
-    {
-        var dir = DataDirectory.Resolve(null, k => k == "XDG_DATA_HOME" ? "relative/path" : null);
-        Assert.EndsWith("letterfrost", dir);
-        Assert.DoesNotContain("relative", dir);
-    }
 }

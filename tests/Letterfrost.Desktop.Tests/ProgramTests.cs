@@ -15,6 +15,26 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(p.StandardOutput, l => l.StartsWith("headless: 300 frames, 5 s of game time", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_damaged_save_is_moved_aside_with_one_line_and_the_game_goes_on()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ not a save");
+        var (code, p) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", dir);
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        Assert.Contains("damaged", Assert.Single(p.StandardError));
+        Assert.Equal("{ not a save", File.ReadAllText(Path.Combine(dir, "prefs.json.damaged-1")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_said_once_and_the_game_runs_in_memory()
+    {
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "");
+        var (code, p) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "saves"));
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        Assert.Contains("in memory", Assert.Single(p.StandardError));
+    }
+
     public static TheoryData<string?> MissingDisplays => new() { null, ":987" };
 
     [Theory]

@@ -31,6 +31,29 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Level_one_draws_its_first_gate_pair_with_freeze_left_and_thaw_right_and_the_letter_between()
+    {
+        var shot = Path.Combine(dir, "game.png");
+        var (code, p) = DesktopProcess.Run(Display, "--scene", "GameScene", "--frames", "30", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", p.StandardError)}");
+        var img = new Screenshot(shot);
+        Assert.True(img.DistinctColours() > 200, $"only {img.DistinctColours()} colours: a blank or flat frame");
+
+        var sky = img.Mean(0.3f, 0.02f, 0.7f, 0.05f);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 15, $"sky region is {sky}, not a light blue sky");
+        // Level 1's first pair: Freeze 50 on the left gate (world -x), Thaw 100 on the right.
+        var freeze = img.Mean(0.05f, 0.5f, 0.3f, 0.58f);
+        Assert.True(freeze.B > freeze.R + 40, $"left gate region is {freeze}, not the blue Freeze gate");
+        var thaw = img.Mean(0.7f, 0.5f, 0.95f, 0.58f);
+        Assert.True(thaw.R > thaw.B + 40, $"right gate region is {thaw}, not the red Thaw gate");
+        var snow = img.Mean(0.1f, 0.85f, 0.9f, 0.95f);
+        Assert.True(snow.R > 170 && snow.G > 180 && snow.B > 200, $"track region is {snow}, not bright snow");
+        var letter = img.CentroidX((r, g, b) => r > 180 && g < 90 && b > 60 && b < 140);
+        Assert.NotNull(letter);
+        Assert.InRange(letter!.Value, 0.4f, 0.6f);
+    }
+
+    [WindowFact]
     public void An_object_at_world_plus_x_is_drawn_right_of_centre()
     {
         var shot = Path.Combine(dir, "axis.png");
@@ -50,7 +73,7 @@ public sealed class WindowTests : IDisposable
     {
         var xdotool = DisplayServer.FindOnPath("xdotool");
         Assert.True(xdotool is not null, "xdotool is needed to send real X clicks (.ci/run installs it)");
-        using var p = DesktopProcess.Start(Display, "--probe", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
+        using var p = DesktopProcess.Start(Display, "--probe", "--scene", "Demo", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
         Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(20)));
         var window = Xdotool(xdotool!, "search", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
             ?? Xdotool(xdotool!, "search", "--name", "^Letterfrost$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
@@ -116,7 +139,7 @@ public sealed class WindowTests : IDisposable
             body.Add("e " + string.Join(' ', parts));
         }
         File.WriteAllLines(file, body);
-        var args = new List<string> { "--probe", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
+        var args = new List<string> { "--probe", "--scene", "Demo", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
         if (!extra.Contains("--data-dir")) args.AddRange(["--data-dir", dir]);
         args.AddRange(extra);
         using var p = DesktopProcess.Start(Display, args.ToArray());

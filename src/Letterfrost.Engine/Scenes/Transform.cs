@@ -178,9 +178,9 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        // Every descendant's stamp moves too, so a reader that compares stamps never misses a change
+        // made through a parent; our hierarchies are small enough for the walk.
         WorldStamp = ++stampCounter;
-        // A dirty transform's descendants are dirty already: refreshing any of them refreshes it too.
-        if (dirty) return;
         dirty = true;
         foreach (var child in children) child.MarkDirty();
     }
