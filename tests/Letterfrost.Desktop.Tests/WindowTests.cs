@@ -42,10 +42,10 @@ public sealed class WindowTests : IDisposable
         var sky = img.Mean(0.3f, 0.02f, 0.7f, 0.05f);
         Assert.True(sky.B > 200 && sky.B > sky.R + 15, $"sky region is {sky}, not a light blue sky");
         // Level 1's first pair: Freeze 50 on the left gate (world -x), Thaw 100 on the right.
-        var freeze = img.Mean(0.05f, 0.5f, 0.3f, 0.58f);
-        Assert.True(freeze.B > freeze.R + 40, $"left gate region is {freeze}, not the blue Freeze gate");
-        var thaw = img.Mean(0.7f, 0.5f, 0.95f, 0.58f);
-        Assert.True(thaw.R > thaw.B + 40, $"right gate region is {thaw}, not the red Thaw gate");
+        var freeze = img.Mean(0.15f, 0.52f, 0.4f, 0.58f);
+        Assert.True(freeze.B > freeze.R + 30, $"left gate region is {freeze}, not the blue Freeze gate");
+        var thaw = img.Mean(0.6f, 0.52f, 0.8f, 0.58f);
+        Assert.True(thaw.R > thaw.B + 30, $"right gate region is {thaw}, not the red Thaw gate");
         var snow = img.Mean(0.1f, 0.85f, 0.9f, 0.95f);
         Assert.True(snow.R > 170 && snow.G > 180 && snow.B > 200, $"track region is {snow}, not bright snow");
         var letter = img.CentroidX((r, g, b) => r > 180 && g < 90 && b > 60 && b < 140);

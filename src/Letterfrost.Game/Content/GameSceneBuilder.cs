@@ -17,8 +17,8 @@ public static class GameSceneBuilder
     public const string SceneName = "GameScene";
 
     /// <summary>Behind and above the block, looking down the track.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 8f, -11f);
-    public static readonly Vector3 CameraAngles = new(25f, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 10.5f, -14f);
+    public static readonly Vector3 CameraAngles = new(26f, 0, 0);
 
     public static Scene Build()
     {
@@ -54,7 +54,7 @@ public static class GameSceneBuilder
         var camera = new SceneObject("Main Camera");
         camera.Transform.LocalPosition = PlayerBuilder.StartPosition + CameraOffset;
         camera.Transform.LocalEulerAngles = CameraAngles;
-        camera.AddComponent(new Camera { FieldOfView = 60f, FarClipPlane = 400f });
+        camera.AddComponent(new Camera { FieldOfView = 64f, FarClipPlane = 400f });
         camera.AddComponent(new FollowZ { goFollow = controller.SceneObject });
         scene.AddRoot(camera);
 

@@ -32,8 +32,8 @@ public sealed class Palette
         Ice.SetTexture("_BumpMap", Texture.Noise("ice ripples", 128, Color.White, Color.FromHex("#9BD3FF"), cells: 6, seed: 3));
         Letter = new Material(ShaderNames.Lit, "Letter") { Color = LetterColor };
 
-        FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.42f) };
-        ThawGate = new Material(ShaderNames.Transparent, "ThawGate") { Color = ThawRed.WithAlpha(0.42f) };
+        FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.58f) };
+        ThawGate = new Material(ShaderNames.Transparent, "ThawGate") { Color = ThawRed.WithAlpha(0.58f) };
         GateFrame = new Material(ShaderNames.Lit, "GateFrame") { Color = Color.FromHex("#F7FBFF") };
         Snowflake = new Material(ShaderNames.Lit, "Snowflake") { Color = Color.FromHex("#E9F6FF") };
         Flame = new Material(ShaderNames.Lit, "Flame") { Color = Color.FromHex("#FFB02E") };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Letterfrost.Engine.Physics;
+using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 
 namespace Letterfrost.Game.Content;
@@ -31,9 +32,12 @@ public static class TrackPieceTemplate
             rail.Layer = Layers.Track;
             rail.AddComponent(new BoxCollider { Size = Vector3.One, Friction = 0f });
             Shapes.Box(root, "RailCap", new Vector3(x, RailHeight + 0.08f, 0), new Vector3(0.62f, 0.16f, Length), palette.RailCap);
-            Shapes.Box(root, "Bank", new Vector3(side * (HalfWidth + 3.5f), -0.2f, 0), new Vector3(6f, 1.2f, Length), palette.Bank);
-            Shapes.Box(root, "Drift", new Vector3(side * (HalfWidth + 2.2f), 0.45f, -6f), new Vector3(2.5f, 0.9f, 9f), palette.Snow)
-                .Transform.LocalEulerAngles = new Vector3(0, side * 8f, 0);
+            // Wide snowfields beyond the rails, with a few soft mounds, so the track never floats in the sky.
+            Shapes.Box(root, "Bank", new Vector3(side * (HalfWidth + 15.5f), -0.3f, 0), new Vector3(30f, 1.2f, Length), palette.Bank);
+            var mound = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 3.5f), 0.1f, side * 5f), Mesh.Sphere, palette.Snow);
+            mound.Transform.LocalScale = new Vector3(3.5f, 1.4f, 7f);
+            var far = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 10f), 0.2f, -side * 8f), Mesh.Sphere, palette.Bank);
+            far.Transform.LocalScale = new Vector3(6f, 2.6f, 9f);
         }
         return root;
     }
