@@ -39,7 +39,7 @@ public static class ThrowerTemplates
         spray.CollisionLayerMask = 1 << Layers.Player;
         spray.KillParticlesOnCollision = true;
         spray.SceneObject.AddComponent(new ThrowerSpray { health = fire ? FlameIce : FrostIce });
-        if (fire) FireLook.Tongue(nozzle, new Vector3(1.95f, 0, 0), 0.5f, 0.3f, m, 0.7f).Transform.LocalEulerAngles = new Vector3(0, 45, -90);
+        if (fire) FireLook.Tongue(nozzle, new Vector3(1.95f, 0, 0), 0.5f, 0.3f, m, 0.7f).Transform.LocalEulerAngles = new Vector3(45, 0, -90);
 
         root.AddComponent(new ThrowerAnim { goNozzle = nozzle });
         return root;
