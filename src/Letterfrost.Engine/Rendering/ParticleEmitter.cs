@@ -66,6 +66,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>0 derives a seed from the object's name.</summary>
     public int Seed { get; set; }
 
+    // Collision.
+    /// <summary>Layers (bit 1 &lt;&lt; index) whose colliders the particles hit, reported as particle collisions; 0 hits nothing.</summary>
+    public int CollisionLayerMask { get; set; }
+    /// <summary>A particle that hits a collider ends there instead of flying through.</summary>
+    public bool KillParticlesOnCollision { get; set; }
+
     public int MaxParticles
     {
         get => particles.Length;
@@ -87,6 +93,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Emitting or with particles still alive.</summary>
     public bool IsAlive => IsEmitting || count > 0;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    internal Span<Particle> LiveParticles => particles.AsSpan(0, count);
 
     public void Play()
     {
@@ -127,7 +134,11 @@ public sealed class ParticleEmitter : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected internal override void Update()
+    {
+        Simulate(Time.DeltaTime);
+        if (CollisionLayerMask != 0) Scene?.Physics.CollideParticles(this);
+    }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds; the frame loop calls it with the frame time.</summary>
     public void Simulate(float dt)

@@ -103,6 +103,7 @@ public static class GameSceneBuilder
             prefabPlayerLetters = LetterTemplates.Create(palette),
             letterName = LetterTemplates.Names,
         });
+        EndOfTrackBuilder.Build(loader, manager, palette);
         scene.AddRoot(root);
         return loader;
     }

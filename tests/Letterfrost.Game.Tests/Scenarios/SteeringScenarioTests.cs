@@ -29,7 +29,8 @@ public class SteeringScenarioTests : GameSceneFixture
         Assert.Equal(250, Ice.iceHealth);
 
         Drag(pixelsPerFrame, 12);
-        H.Seconds(0.5f);
+        // Stop short of the lava pit that follows on the right at z 13.
+        for (int i = 0; i < 100 && Player.Transform.Position.Z < 6f; i++) H.Frames(1);
 
         var p = Player.Transform.Position;
         Assert.True(p.Z > 5f, $"the block should be past the first pair, at {p}");
