@@ -1,3 +1,4 @@
+using System.Numerics;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
@@ -13,11 +14,11 @@ namespace Letterfrost.Game.Tests;
 /// </summary>
 internal sealed class PlayerFixture
 {
-    public PlayerFixture(Harness h)
+    public PlayerFixture(Harness h, Vector3? start = null)
     {
         var scripts = new SceneObject("GameScripts");
         Manager = scripts.AddComponent(new GameManager());
-        (Controller, Ice) = PlayerBuilder.Build(h.Scene, Manager, new Palette());
+        (Controller, Ice) = PlayerBuilder.Build(h.Scene, Manager, new Palette(), start);
         Manager.player = Controller;
         Manager.iceCube = Ice;
         h.Scene.AddRoot(scripts);

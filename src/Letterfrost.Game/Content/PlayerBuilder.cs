@@ -21,10 +21,10 @@ public static class PlayerBuilder
     // push of 9 reaches the cap of 20 in about half a second. Rotation is frozen: the block stays upright.
     public const float Mass = 10f;
 
-    public static (PlayerController controller, MeltingIceCube ice) Build(Scene scene, GameManager manager, Palette palette)
+    public static (PlayerController controller, MeltingIceCube ice) Build(Scene scene, GameManager manager, Palette palette, Vector3? start = null)
     {
         var root = new SceneObject("Player") { Layer = Layers.Player };
-        root.Transform.LocalPosition = StartPosition;
+        root.Transform.LocalPosition = start ?? StartPosition;
         var body = root.AddComponent(new Rigidbody
         {
             Mass = Mass,
