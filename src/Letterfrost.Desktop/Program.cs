@@ -1,6 +1,7 @@
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 
 namespace Letterfrost.Desktop;
@@ -29,9 +30,16 @@ public static class Program
         }
         var dataDir = DataDirectory.Resolve(options.DataDir);
         DebugLog.OpenFile(dataDir);
+        PreferenceStore? prefs = null;
         try
         {
+            // The saved progress and the analytics log live beside the log file; the store writes
+            // itself out at the end of any frame that changed it.
+            prefs = PreferenceStore.Open(dataDir);
+            PreferenceStore.Current = prefs;
+            GameServices.Analytics = new LocalAnalyticsClient(dataDir);
             var loop = new GameLoop();
+            loop.AddEndOfFrameTask(prefs);
             SceneCatalog.Register(loop.Scenes);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless)
@@ -52,6 +60,7 @@ public static class Program
         }
         finally
         {
+            prefs?.Flush();
             DebugLog.CloseFile();
         }
     }

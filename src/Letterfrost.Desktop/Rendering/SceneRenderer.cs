@@ -251,6 +251,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // What is still in raylib's batch (the screen UI, when no debug GUI came after it) is not
+            // in the framebuffer yet; draw it out first or the picture misses it.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
