@@ -27,12 +27,18 @@ public sealed class LevelEndAnim : Behaviour
     public Vector3 evilFStartPos;
     public Vector3 landPStartPos;
 
+    /// <summary>The main camera's pose before the first frame, where the reset puts it back.</summary>
+    public Vector3 cameraStartPos;
+    public Quaternion cameraStartRotation = Quaternion.Identity;
+
     readonly List<ParticleEmitter> landingEmitters = new();
 
     protected override void Start()
     {
         evilFStartPos = goEvilF.Transform.LocalPosition;
         landPStartPos = goLandingParticles.Transform.LocalPosition;
+        cameraStartPos = goMainCamera.Transform.Position;
+        cameraStartRotation = goMainCamera.Transform.Rotation;
     }
 
     /// <summary>Everything back to its start pose; the camera comes back after the next physics step.</summary>
@@ -63,7 +69,11 @@ public sealed class LevelEndAnim : Behaviour
     internal IEnumerator<Wait> ResetAnimDelay()
     {
         yield return Wait.NextPhysicsStep;
-        goMainCamera.Transform.SetParent(null, true);
+        var camera = goMainCamera.Transform;
+        camera.SetParent(null, true);
+        // Back where the level starts, rather than sweeping there from the end of the last run (or
+        // from wherever the fail rig left it): the follow then keeps it behind the block as before.
+        camera.SetPositionAndRotation(cameraStartPos, cameraStartRotation);
         cameraFollow.StartFollow();
         var landing = goLandingParticles.Transform;
         landing.LocalMoveZTo(landPStartPos.Z, 0f);
