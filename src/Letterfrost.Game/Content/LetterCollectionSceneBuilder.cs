@@ -38,8 +38,8 @@ public static class LetterCollectionSceneBuilder
         Stand(scene, stand, palette);
 
         var camera = new SceneObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 4.4f, -13.5f);
-        camera.Transform.LocalEulerAngles = new Vector3(6f, 0, 0);
+        camera.Transform.LocalPosition = new Vector3(0, 5.2f, -14f);
+        camera.Transform.LocalEulerAngles = new Vector3(7f, 0, 0);
         camera.AddComponent(new Camera { FieldOfView = 55f });
         scene.AddRoot(camera);
 
@@ -64,9 +64,9 @@ public static class LetterCollectionSceneBuilder
         var top = new Material(ShaderNames.Lit, "StandTop") { Color = Color.FromHex("#2F8CFF") };
         var trim = new Material(ShaderNames.Lit, "StandTrim") { Color = Color.FromHex("#F7FBFF") };
         Shapes.Box(root, "Low", new Vector3(0, 0.6f, -0.6f), new Vector3(6.4f, 1.2f, 2.4f), top);
-        Shapes.Box(root, "High", new Vector3(0, 1.45f, 1.6f), new Vector3(8f, 2.9f, 2.4f), top);
+        Shapes.Box(root, "High", new Vector3(0, 2.1f, 1.6f), new Vector3(8f, 4.2f, 2.4f), top);
         Shapes.Box(root, "LowTrim", new Vector3(0, 1.24f, -0.6f), new Vector3(6.6f, 0.1f, 2.5f), trim);
-        Shapes.Box(root, "HighTrim", new Vector3(0, 2.94f, 1.6f), new Vector3(8.2f, 0.1f, 2.5f), trim);
+        Shapes.Box(root, "HighTrim", new Vector3(0, 4.24f, 1.6f), new Vector3(8.2f, 0.1f, 2.5f), trim);
 
         var letters = LetterTemplates.Create(palette);
         stand.goChar = new SceneObject?[names.Length];
@@ -93,7 +93,7 @@ public static class LetterCollectionSceneBuilder
             stand.charName[i] = names[i];
         }
 
-        var sparkles = root.AddChild("Sparkles", new Vector3(0, 3.2f, 0.2f));
+        var sparkles = root.AddChild("Sparkles", new Vector3(0, 3.8f, 0.2f));
         Shapes.Emitter(sparkles, "Glitter", Vector3.Zero, e =>
         {
             e.PlayOnAwake = true;
@@ -119,7 +119,7 @@ public static class LetterCollectionSceneBuilder
     static Vector3 SlotPosition(int i, int count)
     {
         const int high = 3;
-        if (i < high) return new Vector3((i - (high - 1) / 2f) * SlotSpacing, 3.0f, 1.6f);
+        if (i < high) return new Vector3((i - (high - 1) / 2f) * SlotSpacing, 4.3f, 1.6f);
         int low = count - high;
         return new Vector3((i - high - (low - 1) / 2f) * SlotSpacing, 1.3f, -0.6f);
     }

@@ -32,6 +32,10 @@ public static class PresentationBuilder
         animCamera.Transform.LocalPosition = PlayerBuilder.StartPosition + AnimCameraPosition;
         animCamera.Transform.LocalEulerAngles = AnimCameraAngles;
         var animLens = animCamera.AddComponent(new Camera { FieldOfView = 70f, FarClipPlane = 400f });
+        // The preview looks at the letter's sunless side: a soft light from the lens, on only with it.
+        var fill = animCamera.AddChild("FillLight");
+        fill.Transform.LocalEulerAngles = new Vector3(10f, 0, 0);
+        fill.AddComponent(new Light { Color = Color.FromHex("#DDEBFF"), Intensity = 0.7f });
         animCamera.SetActive(false);
         scene.AddRoot(animCamera);
 
