@@ -38,12 +38,14 @@ public static class Program
             Console.Error.WriteLine($"letterfrost: {e.Message}");
             return 2;
         }
-        if (DataFolder.TryCreate(dataDir, out var folderError)) DebugLog.OpenFile(dataDir);
+        var folderUsable = DataFolder.TryCreate(dataDir, out var folderError);
+        if (folderUsable) DebugLog.OpenFile(dataDir);
         else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir} ({folderError}); progress is kept in memory only this run.");
         DeviceInfo.Configure(dataDir);
         var store = PreferenceStore.Open(dataDir);
         PreferenceStore.Current = store;
-        GameServices.Analytics = new LocalAnalyticsClient(dataDir);
+        // With no folder the events stay in memory too; the line above has said why once.
+        GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
         try
         {
             var loop = new GameLoop();

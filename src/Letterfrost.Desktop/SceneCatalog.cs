@@ -5,13 +5,15 @@ using Letterfrost.Game.Content;
 namespace Letterfrost.Desktop;
 
 /// <summary>
-/// The scenes the program can play, in build order; index 0 starts unless --scene names another.
+/// The scenes the program can play, in build order: the game's own (the game scene first, which the
+/// letter collection returns to by index), then the showcases. Index 0 starts unless --scene names another.
 /// </summary>
 public static class SceneCatalog
 {
     static readonly (string Name, Func<Scene> Build)[] scenes =
     [
         (GameSceneBuilder.SceneName, GameSceneBuilder.Build),
+        (LetterCollectionSceneBuilder.SceneName, LetterCollectionSceneBuilder.Build),
         (DemoScene.Name, DemoScene.Build),
         (AxisCheckScene.Name, AxisCheckScene.Build),
     ];

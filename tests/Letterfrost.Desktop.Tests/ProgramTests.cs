@@ -21,7 +21,8 @@ public sealed class ProgramTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ not a save");
         var (code, p) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", dir);
         Assert.True(code == 0, string.Join(" | ", p.StandardError));
-        Assert.Contains("damaged", Assert.Single(p.StandardError));
+        Assert.Single(p.StandardError, l => l.Contains("damaged"));
+        Assert.DoesNotContain(p.StandardError, l => l.Contains("   at "));
         Assert.Equal("{ not a save", File.ReadAllText(Path.Combine(dir, "prefs.json.damaged-1")));
     }
 
@@ -32,7 +33,8 @@ public sealed class ProgramTests : IDisposable
         File.WriteAllText(blocker, "");
         var (code, p) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "saves"));
         Assert.True(code == 0, string.Join(" | ", p.StandardError));
-        Assert.Contains("in memory", Assert.Single(p.StandardError));
+        Assert.Single(p.StandardError, l => l.Contains("in memory"));
+        Assert.DoesNotContain(p.StandardError, l => l.Contains("cannot write"));
     }
 
     public static TheoryData<string?> MissingDisplays => new() { null, ":987" };

@@ -46,7 +46,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(freeze.B > freeze.R + 30, $"left gate region is {freeze}, not the blue Freeze gate");
         var thaw = img.Mean(0.6f, 0.52f, 0.8f, 0.58f);
         Assert.True(thaw.R > thaw.B + 30, $"right gate region is {thaw}, not the red Thaw gate");
-        var snow = img.Mean(0.1f, 0.85f, 0.9f, 0.95f);
+        var snow = img.Mean(0.75f, 0.6f, 0.9f, 0.65f);
         Assert.True(snow.R > 170 && snow.G > 180 && snow.B > 200, $"track region is {snow}, not bright snow");
         var letter = img.CentroidX((r, g, b) => r > 180 && g < 90 && b > 60 && b < 140);
         Assert.NotNull(letter);

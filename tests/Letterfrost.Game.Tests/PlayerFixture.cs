@@ -16,8 +16,12 @@ internal sealed class PlayerFixture
 {
     public PlayerFixture(Harness h, Vector3? start = null)
     {
+        // A manager that holds the flags and can take coins, without running a scene start of its own
+        // (there is no level, no animation and no UI here to start).
         var scripts = new SceneObject("GameScripts");
-        Manager = scripts.AddComponent(new GameManager());
+        Manager = scripts.AddComponent(new GameManager { Enabled = false });
+        Manager.goLevelMoneyBackground = scripts.AddChild("MoneyBackground");
+        Manager.tmpMoney = Manager.goLevelMoneyBackground.AddComponent(new TextLabel("0"));
         (Controller, Ice) = PlayerBuilder.Build(h.Scene, Manager, new Palette(), start);
         Manager.player = Controller;
         Manager.iceCube = Ice;

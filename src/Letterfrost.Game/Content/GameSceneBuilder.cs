@@ -10,7 +10,7 @@ namespace Letterfrost.Game.Content;
 
 /// <summary>
 /// Builds the game scene: the player, the level with its loader and end groups, the game scripts, the
-/// camera that follows the block, the light and the sky.
+/// camera that follows the block, the level's start and end staging, the screen UI, the light and the sky.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -36,27 +36,24 @@ public static class GameSceneBuilder
 
         // The player is the first root, so its ice is set up before anything asks it to redraw.
         var (controller, ice) = PlayerBuilder.Build(scene, manager, palette);
-        var loader = Level(scene, controller, manager, palette);
+        var (loader, endZone, evilF) = Level(scene, controller, manager, palette);
 
         manager.player = controller;
         manager.iceCube = ice;
         manager.level = loader;
-        manager.panelInstructionTap = scripts.AddChild("TapHint");
-        manager.goBtnCollection = scripts.AddChild("CollectionButton");
-        manager.goLogo = scripts.AddChild("Logo");
-        manager.goBtnSkipIntro = scripts.AddChild("SkipIntro");
-        foreach (var hidden in new[] { manager.panelInstructionTap, manager.goBtnCollection, manager.goLogo, manager.goBtnSkipIntro })
-            hidden.SetActive(false);
         scripts.AddComponent(manager);
-        scripts.AddComponent(new PlaytestStart { manager = manager, level = loader, iceCube = ice });
         scene.AddRoot(scripts);
 
         var camera = new SceneObject("Main Camera");
         camera.Transform.LocalPosition = PlayerBuilder.StartPosition + CameraOffset;
         camera.Transform.LocalEulerAngles = CameraAngles;
         camera.AddComponent(new Camera { FieldOfView = 64f, FarClipPlane = 400f });
-        camera.AddComponent(new FollowZ { goFollow = controller.SceneObject });
+        var follow = camera.AddComponent(new FollowZ { goFollow = controller.SceneObject });
         scene.AddRoot(camera);
+
+        PresentationBuilder.Build(scene, manager,
+            new PresentationBuilder.Parts(scripts, controller.SceneObject, ice, camera, follow, evilF, endZone));
+        GameUiBuilder.Build(scene, manager);
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);
@@ -73,7 +70,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The loader, the holder it fills, and the two end groups it moves along the track.</summary>
-    static LevelLoader Level(Scene scene, PlayerController player, GameManager manager, Palette palette)
+    static (LevelLoader loader, SceneObject endZone, SceneObject evilF) Level(Scene scene, PlayerController player, GameManager manager, Palette palette)
     {
         var root = new SceneObject("Level");
         var holder = root.AddChild("LevelHolder");
@@ -105,6 +102,6 @@ public static class GameSceneBuilder
         });
         EndOfTrackBuilder.Build(loader, manager, palette);
         scene.AddRoot(root);
-        return loader;
+        return (loader, endZone, evilF);
     }
 }

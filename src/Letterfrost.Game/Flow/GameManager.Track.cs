@@ -7,11 +7,11 @@ public sealed partial class GameManager
 {
     public void HitHeatingObject(int amt) => iceCube.LoseHealth(amt);
 
-    /// <summary>A coin: counts into the level's earnings (the saved total and its label follow with the money counter).</summary>
+    /// <summary>A coin, or the counted reward: into the level's earnings, and at once into the saved total with a flash.</summary>
     public void CollectMoney(int amount)
     {
-        levelEarned += amount;
-        OnMoneyCollected(amount);
+        levelEarned = unchecked(levelEarned + amount);
+        StartSequence(UpdateMoneyTotalAnim(amount));
     }
 
     /// <summary>A solid wall: the block stops, its ice bar goes, and the level is lost.</summary>
@@ -20,7 +20,8 @@ public sealed partial class GameManager
         FreezeControls = true;
         iceCube.StatusBarVisible(false);
         player.PauseMovement(true);
-        OnSolidWallHit();
+        animEnd.LevelFailedKockBackRoll();
+        LevelFailed();
     }
 
     public void EnteredEndRampZone(EndLevelRampTriggerType t)
@@ -45,7 +46,8 @@ public sealed partial class GameManager
                 FreezeControls = true;
                 controlMode = LevelControlMode.RampFail;
                 player.PauseMovement(true);
-                OnRampFailLanding();
+                // The failed landing reports the loss when it has played.
+                animEnd.LevelFailLandedAfterJump();
                 break;
             case EndLevelRampTriggerType.Complete:
                 EnteredEndZone();
@@ -87,14 +89,15 @@ public sealed partial class GameManager
         controlMode = LevelControlMode.EvilFHit;
         FreezeControls = true;
         player.PauseMovement(true);
-        OnBaddieReached(player.EnoughSpeedToDefeatEvilF());
+        if (player.EnoughSpeedToDefeatEvilF())
+        {
+            animEnd.LevelWonEnoughSpeedForEvilF(player.GetTapSpeed());
+            LevelCompleted();
+        }
+        else
+        {
+            animEnd.LevelFailedNotEnoughSpeedForEvilF();
+            LevelFailed();
+        }
     }
-
-    partial void OnMoneyCollected(int amount);
-
-    partial void OnSolidWallHit();
-
-    partial void OnRampFailLanding();
-
-    partial void OnBaddieReached(bool fastEnough);
 }

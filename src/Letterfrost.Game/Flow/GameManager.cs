@@ -1,19 +1,28 @@
+using System.Globalization;
+using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Services;
 using Letterfrost.Game.Levels;
 using Letterfrost.Game.Player;
+using Letterfrost.Game.Presentation;
 using Letterfrost.Game.Progress;
 
 namespace Letterfrost.Game.Flow;
 
 /// <summary>
-/// Runs the game scene: the level's control mode, the freeze of the controls, and the events of the
-/// track. One lives on the root object "/GameScripts"; objects laid out at run time find it there.
+/// Runs the game scene: the level's control mode, the freeze of the controls, the level start, the
+/// outcome and its reward, and the events of the track. One lives on the root object "/GameScripts";
+/// objects laid out at run time find it there.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
+    public const string LetterCollectionSceneName = "LetterCollectionScene";
+
     public GlobalStateManager state = null!;
     public LevelLoader level = null!;
+    public LevelStartAnim animStart = null!;
+    public LevelEndAnim animEnd = null!;
     public PlayerController player = null!;
     public MeltingIceCube iceCube = null!;
 
@@ -45,8 +54,72 @@ public sealed partial class GameManager : Behaviour
     public int levelEarned;
     public int lastLevel = 1;
 
+    // Filled and emptied by the particle walks; kept so a level start allocates nothing.
+    readonly List<ParticleEmitter> emitterScratch = new();
+
     protected override void Awake()
     {
         state = GlobalStateManager.Instance;
     }
+
+    /// <summary>The scene start: outside clients, the saved level and money on screen, the level in its preview pose.</summary>
+    protected override void Start()
+    {
+        Screen.SleepTimeout = Screen.NeverSleep;
+        try
+        {
+            Scene!.Tweens.Reserve(500, 50);
+            GameServices.Analytics.Initialize();
+            GameServices.Social.Initialize();
+        }
+#pragma warning disable CA1031 // An outside client that fails to start must not stop the game.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
+
+        // A damaged save below 1 plays level 1; what is stored stays as it is.
+        lastLevel = state.GetPlayableLevel();
+        if (tmpCurLevel is not null) tmpCurLevel.Text = LevelText(lastLevel);
+        if (tmpMoney is not null) tmpMoney.Text = Decimal(state.money);
+        controlMode = LevelControlMode.BaddieAppears;
+        MakeLevelWithPreview();
+        if (panelClickToPlay is not null)
+        {
+            panelClickToPlay.SetActive(true);
+            panelInstructionSwipe?.SetActive(true);
+            controlMode = LevelControlMode.WaitingOnSwipe;
+        }
+        RefreshUINumbers();
+    }
+
+    /// <summary>Rebuilds the level in its preview pose: end animations back, waiting pose, the track, the ice.</summary>
+    public void MakeLevelWithPreview()
+    {
+        animEnd.ResetAnim();
+        animStart.PrepForLevelPreview();
+        level.LoadLevel(lastLevel);
+        iceCube.ResetIce();
+    }
+
+    /// <summary>The money label shows the saved total.</summary>
+    public void RefreshUINumbers()
+    {
+        if (tmpMoney is not null) tmpMoney.Text = Decimal(state.money);
+    }
+
+    /// <summary>Does nothing; the level start calls it where progress was once reported.</summary>
+    public void UpdateProgress()
+    {
+    }
+
+    /// <summary>Back to a fresh game, saved.</summary>
+    public void DEBUG_RESET() => state.ResetSettingsToDefault();
+
+    internal static string LevelText(int level) => "LEVEL " + Decimal(level);
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static void SendProgression(ProgressionStatus status, int level) =>
+        GameServices.Analytics.AddProgressionEvent(status, Decimal(level));
 }

@@ -26,7 +26,9 @@ public class SteeringScenarioTests : GameSceneFixture
     public void DraggingSteersTheBlockThroughOneGateOfTheFirstPair(float pixelsPerFrame, int expectedIce)
     {
         Assert.Equal("A", Loader.currentLevel!.charCollected);
-        Assert.Equal(250, Ice.iceHealth);
+        StartLevelAndSkipPreview();
+        // Half a block, so that both a Freeze and a Thaw show in full.
+        Ice.SetHealth(250);
 
         Drag(pixelsPerFrame, 12);
         // Stop short of the lava pit that follows on the right at z 13.
@@ -41,7 +43,7 @@ public class SteeringScenarioTests : GameSceneFixture
     [Fact]
     public void TheBlockCruisesNearTheCapStaysUprightAndStopsSteeringWhenTheFingerStops()
     {
-        Drag(0f, 1); // a press starts it going straight
+        StartLevelAndSkipPreview();
         H.Seconds(2f);
         var body = Player.rb;
         Assert.InRange(body.Velocity.Z, 19f, 21.5f);
@@ -62,6 +64,7 @@ public class SteeringScenarioTests : GameSceneFixture
     [Fact]
     public void SideRailsKeepTheBlockOnTheTrack()
     {
+        StartLevelAndSkipPreview();
         Drag(40f, 30);
         H.Seconds(1f);
         Assert.InRange(Player.Transform.Position.X, 0f, 5f);

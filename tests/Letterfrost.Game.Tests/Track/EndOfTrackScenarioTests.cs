@@ -24,12 +24,8 @@ public class EndOfTrackScenarioTests : GameSceneFixture
 
     void Approach(int level, int ice)
     {
-        Manager.lastLevel = level;
-        Loader.LoadLevel(level);
-        H.Frames(1);
-        H.Pointer.Press(new Vector2(540, 1400));
-        H.Frames(1);
-        H.Pointer.Release();
+        Manager.lastLevel = level; // the play tap rebuilds the level with this number
+        StartLevelAndSkipPreview();
         H.Seconds(1f);
         // Past every gate pair of the levels tried here, so nothing changes the ice on the way.
         Player.rb.MovePosition(new Vector3(0, PlayerBuilder.StartPosition.Y, EndZ - 22f));

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Tweens;
+using Letterfrost.Game.Presentation;
+using Letterfrost.Game.Tests.Progress;
+using Letterfrost.Game.Tests.Scenarios;
+using Letterfrost.Game.Track;
+
+namespace Letterfrost.Game.Tests.Presentation;
+
+/// <summary>The knock-back roll, the failed landing, the win over the baddie and the reset, on the real scene.</summary>
+[Collection(ProgressCollection.Name)]
+public class LevelEndAnimTests : GameSceneFixture
+{
+    const float Frame = 0.005f;
+
+    public LevelEndAnimTests() : base(Frame) { }
+
+    [Theory]
+    [InlineData(3.5f, 0)]
+    [InlineData(4.0f, 0)]
+    [InlineData(4.5f, 1)]
+    [InlineData(5.5f, 1)]
+    [InlineData(6.0f, 2)]
+    [InlineData(6.5f, 2)]
+    [InlineData(7.0f, 3)]
+    [InlineData(7.5f, 3)]
+    [InlineData(10.0f, 6)]
+    public void TheTapSpeedPicksTheBonusStep(float tapSpeed, int step) =>
+        Assert.Equal(step, LevelEndAnim.TapsToBonusStep(tapSpeed));
+
+    [Fact]
+    public void TheKnockBackRollsSixTimesThirteenBackAddsIceAndEndsEveryTweenOnTheLetter()
+    {
+        StartLevelAndSkipPreview();
+        Player.PauseMovement(true);
+        Ice.SetHealth(0);
+        var letter = Player.Transform;
+        var z = letter.Position.Z;
+        EndAnim.LevelFailedKockBackRoll();
+        // Someone else's tween on the letter: the roll ends it too.
+        letter.MoveXTo(3f, 5f);
+        Assert.Equal(100, Ice.iceHealth);
+
+        // Six rolls of 0.08 to 0.205 s and the last slide: 1.005 s.
+        Run(1.01f);
+        Assert.Equal(z - 13f, letter.Position.Z, 1);
+        // 540° about x: upside down.
+        var halfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(letter.Rotation, halfTurn)), 3);
+        Assert.Equal(500, Ice.iceHealth);
+        var x = letter.Position.X;
+        Run(0.3f);
+        Assert.Equal(x, letter.Position.X, 3);
+        Assert.Equal(z - 13f, letter.Position.Z, 1);
+    }
+
+    [Fact]
+    public void TheFailedLandingHandsTheCameraToTheRigAndReportsTheLossASecondLater()
+    {
+        StartLevelAndSkipPreview();
+        var camera = EndAnim.goMainCamera.Transform;
+        var rig = EndAnim.goPlayerFailCam.Transform;
+        var cameraStart = camera.Position;
+        Manager.EnteredEndRampZone(EndLevelRampTriggerType.Fail);
+        Assert.Same(rig, camera.Parent);
+        Assert.False(EndAnim.cameraFollow.following);
+        Assert.True(Ice.partFreeze.Looping && Ice.partFreeze.IsPlaying);
+
+        Run(0.995f);
+        Assert.False(Manager.GameOver);
+        Run(Frame);
+        Assert.True(Manager.GameOver);
+        Run(1f);
+        Assert.Equal(304f, rig.EulerAngles.Y, 1);
+        Assert.Equal(-4f, rig.LocalPosition.Y, 3);
+
+        // The reset turns and lifts the rig at once, camera and all; the camera is let go a physics step later.
+        EndAnim.ResetAnim();
+        Assert.Equal(Quaternion.Identity, rig.Rotation);
+        Assert.Equal(Vector3.Zero, rig.LocalPosition);
+        Assert.Same(rig, camera.Parent);
+        H.Frames(1, 0.02f);
+        Assert.Null(camera.Parent);
+        Assert.True(EndAnim.cameraFollow.following);
+        Assert.Equal(cameraStart.Y, camera.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheWinFlingsTheBaddieToTheBonusStepHopsTheLetterAndGlidesTheCameraOn()
+    {
+        StartLevelAndSkipPreview();
+        Player.PauseMovement(true);
+        Run(0.3f);
+        var evilF = EndAnim.goEvilF.Transform;
+        var start = evilF.LocalPosition;
+        var landing = EndAnim.goLandingParticles.Transform;
+        var letter = Player.Transform;
+        var camera = EndAnim.goMainCamera.Transform;
+        EndAnim.LevelWonEnoughSpeedForEvilF(6.0f); // bonus step 2
+        Assert.Equal(EndAnim.landPStartPos.Z + 4f, landing.LocalPosition.Z, 3);
+        float cameraZ = camera.Position.Z;
+
+        Run(0.1f);
+        Assert.True(EndAnim.partHitEvilF.IsPlaying);
+        Run(0.4f - Frame);
+        float y = letter.Position.Y; // where the letter stands when its hop is built, at 0.5 s
+        Run(0.2f + Frame); // 0.7 s: the hop is up
+        Assert.Equal(y + 2f, letter.Position.Y, 1);
+        Run(0.5f); // 1.2 s
+        var emitters = EndAnim.goLandingParticles.GetComponentsInChildren<ParticleEmitter>();
+        Assert.All(emitters, e => Assert.True(e.IsPlaying));
+        Assert.False(EndAnim.cameraFollow.following);
+        Assert.Equal(new Vector3(90, 0, 0), Round(evilF.LocalEulerAngles));
+        Run(0.2f); // 1.4 s
+        Assert.Equal(2.4f, evilF.LocalPosition.Y, 3);
+        Run(0.2f); // 1.6 s: the letter is back down
+        Assert.Equal(y, letter.Position.Y, 1);
+        Run(0.1f); // 1.7 s
+        Assert.Equal(start.Z + 4f * 2 + 1.9f, evilF.LocalPosition.Z, 3);
+        Run(1.5f); // 3.2 s
+        Assert.Equal(cameraZ + 20f, camera.Position.Z, 2);
+
+        // The next level's reset puts the baddie and the burst back, upright.
+        Manager.RePlayClicked();
+        H.Frames(1, 0.02f);
+        Assert.Equal(start, evilF.LocalPosition);
+        Assert.Equal(Quaternion.Identity, evilF.LocalRotation);
+        Assert.Equal(EndAnim.landPStartPos.Z, landing.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void TooSlowForTheBaddieTheLetterRollsBackAndTheBaddieShrugs()
+    {
+        StartLevelAndSkipPreview();
+        var evilF = EndAnim.goEvilF.Transform;
+        var z = Player.Transform.Position.Z;
+        Manager.EvilFCollission();
+        Run(0.1f);
+        Assert.NotEqual(Vector3.One, evilF.LocalScale);
+        Run(0.2f);
+        Assert.Equal(Vector3.One, evilF.LocalScale);
+        Assert.True(Player.Transform.Position.Z < z - 3f);
+    }
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
+}
