@@ -10,10 +10,10 @@ namespace Letterfrost.Desktop;
 /// </summary>
 public static class SceneCatalog
 {
+    // The game's own build list first, so its scenes keep their build indices; the desktop's checks after.
     static readonly (string Name, Func<Scene> Build)[] scenes =
     [
-        (GameSceneBuilder.SceneName, GameSceneBuilder.Build),
-        (LetterCollectionSceneBuilder.SceneName, LetterCollectionSceneBuilder.Build),
+        .. GameBuildList.Scenes,
         (DemoScene.Name, DemoScene.Build),
         (AxisCheckScene.Name, AxisCheckScene.Build),
     ];

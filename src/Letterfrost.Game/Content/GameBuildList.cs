@@ -5,9 +5,14 @@ namespace Letterfrost.Game.Content;
 /// <summary>The scenes of the game in build order: index 0 is the game scene, then the letter collection.</summary>
 public static class GameBuildList
 {
+    public static readonly IReadOnlyList<(string Name, Func<Scene> Build)> Scenes =
+    [
+        (GameSceneBuilder.SceneName, GameSceneBuilder.Build),
+        (LetterCollectionSceneBuilder.SceneName, LetterCollectionSceneBuilder.Build),
+    ];
+
     public static void AddTo(SceneManager scenes)
     {
-        scenes.Add(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
-        scenes.Add(LetterCollectionSceneBuilder.SceneName, LetterCollectionSceneBuilder.Build);
+        foreach (var (name, build) in Scenes) scenes.Add(name, build);
     }
 }
