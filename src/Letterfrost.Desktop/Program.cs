@@ -3,6 +3,7 @@ using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
+using Letterfrost.Game.Autoplay;
 
 namespace Letterfrost.Desktop;
 
@@ -54,8 +55,12 @@ public static class Program
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless)
             {
+                var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
+                loop.Input = bot;
                 loop.Scenes.Load(scene);
-                return HeadlessHost.Run(options, loop);
+                var code = HeadlessHost.Run(options, loop);
+                if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");
+                return code;
             }
             var probe = options.Probe ? new Probe() : null;
             return new WindowHost(options, loop, dataDir, probe).Run(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Desktop.Platform;
+using Letterfrost.Game.Autoplay;
 
 namespace Letterfrost.Desktop.Tests;
 
@@ -19,6 +20,16 @@ public sealed class HostingTests
     }
 
     [Theory]
+    [InlineData("--headless", null)]
+    [InlineData("--autoplay", AutoplayMode.Win)]
+    [InlineData("--autoplay --headless", AutoplayMode.Win)]
+    [InlineData("--autoplay heavy --headless", AutoplayMode.LoseHeavy)]
+    [InlineData("--headless --autoplay slow", AutoplayMode.LoseSlowTaps)]
+    public void Autoplay_takes_an_optional_mode(string args, AutoplayMode? mode) =>
+        Assert.Equal(mode, OptionsParser.Parse(args.Split(' '), Scenes, out _)!.Autoplay);
+
+    [Theory]
+    [InlineData("--autoplay fast", "unknown option 'fast'")]
     [InlineData("--frames 5 --seconds 1", "not both")]
     [InlineData("--screenshot-frame 3", "needs --screenshot")]
     [InlineData("--frames", "--frames needs")]

@@ -1,3 +1,5 @@
+using Letterfrost.Game.Autoplay;
+
 namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -14,6 +16,8 @@ public sealed record DesktopOptions
     public int Fps { get; init; } = 60;
     public bool Fullscreen { get; init; }
     public bool PauseOnFocusLoss { get; init; } = true;
+    /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
+    public AutoplayMode? Autoplay { get; init; }
 
     // Hidden options the desktop tests drive the program with.
     public bool Probe { get; init; }

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Letterfrost.Game.Autoplay;
 
 namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -23,6 +24,7 @@ public static class OptionsParser
         "  --fps N                   frames per second (default 60; also the headless step)",
         "  --fullscreen              start in borderless fullscreen",
         "  --no-pause-on-focus-loss  keep running when the window loses focus",
+        "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
         "  --help                    show this text",
         "",
         "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
@@ -48,6 +50,11 @@ public static class OptionsParser
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
+                case "--autoplay":
+                    var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
+                    if (mode is not null) i++;
+                    o = o with { Autoplay = mode ?? AutoplayMode.Win };
+                    break;
                 case "--frames":
                     if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
                     o = o with { Frames = frames };
@@ -101,6 +108,14 @@ public static class OptionsParser
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
         return o;
     }
+
+    static AutoplayMode? AutoplayModeName(string s) => s switch
+    {
+        "win" => AutoplayMode.Win,
+        "heavy" => AutoplayMode.LoseHeavy,
+        "slow" => AutoplayMode.LoseSlowTaps,
+        _ => null,
+    };
 
     static DesktopOptions? Fail(string message, out string? error)
     {

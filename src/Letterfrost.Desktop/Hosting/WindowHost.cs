@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Letterfrost.Desktop.Input;
+using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Platform;
@@ -67,7 +68,8 @@ public sealed class WindowHost
         var input = new RaylibInput();
         using var renderer = new SceneRenderer(input);
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        loop.Input = input;
+        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
+        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
         loop.Renderer = renderer;
         renderer.ScreenshotTaken += (path, ok) =>
         {
