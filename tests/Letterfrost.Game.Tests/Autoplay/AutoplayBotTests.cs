@@ -19,6 +19,7 @@ public class AutoplayBotTests : ProgressScope
     readonly Harness h = new();
     readonly List<LevelControlMode> modes = new();
     AutoplayBot bot = null!;
+    float dt = Harness.Frame;
     int minIceSeen = int.MaxValue;
     float topCruise;
     int cruiseFrames, nearCapFrames;
@@ -38,10 +39,10 @@ public class AutoplayBotTests : ProgressScope
     /// <summary>Frames until the bot has finished a level one way or the other; fails after <paramref name="limit"/> s.</summary>
     void PlayUntilOutcome(float limit)
     {
-        for (float t = 0; bot.LevelsWon + bot.LevelsLost == 0; t += Harness.Frame)
+        for (float t = 0; bot.LevelsWon + bot.LevelsLost == 0; t += dt)
         {
             Assert.True(t < limit, $"no outcome after {limit} s; modes {string.Join(",", modes)}");
-            h.Frames(1);
+            h.Frames(1, dt);
             Note();
         }
     }
@@ -72,12 +73,14 @@ public class AutoplayBotTests : ProgressScope
     }
 
     // Level 4 (E) has more Freeze than Thaw on offer: no way along it sheds enough ice by gates and fire.
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 5 };
+    // The window's 60 frames a second put a physics step in most frames but not all.
+    public static TheoryData<int, float> Levels => new() { { 1, 0.02f }, { 1, 1f / 60 }, { 2, 0.02f }, { 3, 0.02f }, { 5, 0.02f } };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheBotWinsTheLevelAndTheSaveMovesOn(int level)
+    public void TheBotWinsTheLevelAndTheSaveMovesOn(int level, float frame)
     {
+        dt = frame;
         Begin(level, AutoplayMode.Win);
         PlayUntilOutcome(40f);
         Assert.True(bot.LevelsWon == 1, Trace());
