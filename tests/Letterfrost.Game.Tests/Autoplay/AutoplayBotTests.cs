@@ -89,7 +89,7 @@ public class AutoplayBotTests : ProgressScope
         Assert.Equal(new[] { WaitingOnSwipe, BaddieAppears, LevelPlaying, Ramp, RampJump, TapTapTap, EvilFHit }, modes);
         Assert.Equal(level + 1, GlobalStateManager.Instance.currentLevel);
         // Cruising: near the cap most of the way, never far over it.
-        Assert.True(nearCapFrames > cruiseFrames * 0.8f, $"{nearCapFrames} of {cruiseFrames} frames near the cap");
+        Assert.True(nearCapFrames > cruiseFrames * 0.95f, $"{nearCapFrames} of {cruiseFrames} frames near the cap");
         Assert.InRange(topCruise, 19f, 21.5f);
     }
 
