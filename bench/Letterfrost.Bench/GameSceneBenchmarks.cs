@@ -27,6 +27,17 @@ public class GameSceneBenchmarks
     [Benchmark]
     public void SlidingFrame() => session.SlidingFrame();
 
+    [GlobalSetup(Target = nameof(MeltingFrame))]
+    public void SetUpMelting()
+    {
+        session = new GameSceneSession();
+        for (int i = 0; i < 1500; i++) session.MeltingFrame();
+    }
+
+    /// <summary>The same while the block's size changes every frame (small melts and freezes in turn).</summary>
+    [Benchmark]
+    public void MeltingFrame() => session.MeltingFrame();
+
     [GlobalSetup(Target = nameof(LoadLevel))]
     public void SetUpLoad() => session = new GameSceneSession(start: false);
 

@@ -32,6 +32,8 @@ internal sealed class GameSceneSession
     public readonly GameManager Manager;
     public readonly PlayerController Player;
     public readonly LevelLoader Loader;
+    public readonly MeltingIceCube Ice;
+    bool melting = true;
     readonly float rewindAt;
 
     /// <summary>How often the block was put back; a probe checks the frames really were sliding ones.</summary>
@@ -46,6 +48,7 @@ internal sealed class GameSceneSession
         Manager = Scene.Find("/GameScripts")!.GetComponent<GameManager>()!;
         Player = Scene.Find("/Player")!.GetComponent<PlayerController>()!;
         Loader = Scene.Find("/Level")!.GetComponent<LevelLoader>()!;
+        Ice = Scene.Find("/Player")!.GetComponent<MeltingIceCube>()!;
         rewindAt = 32f * Loader.currentLevel!.length - 16f - RampMargin;
         if (!start) return;
 
@@ -72,6 +75,23 @@ internal sealed class GameSceneSession
         if (p.Z <= rewindAt) return;
         Player.rb.MovePosition(new Vector3(0, p.Y, RewindZ));
         Rewinds++;
+    }
+
+    /// <summary>
+    /// A sliding frame while the block melts and freezes by small amounts, so its shown size (and its
+    /// collider) changes every frame, as between gates.
+    /// </summary>
+    public void MeltingFrame()
+    {
+        if (Ice.iceOffset == Ice.iceHealth)
+        {
+            if (Ice.iceHealth <= 250) melting = false;
+            else if (Ice.iceHealth >= 350) melting = true;
+            // Small steps: no hit scale, no steam or freeze burst.
+            if (melting) Ice.LoseHealth(4);
+            else Ice.AddHealth(4);
+        }
+        SlidingFrame();
     }
 
     void Tap()

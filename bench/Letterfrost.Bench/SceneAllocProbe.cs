@@ -3,7 +3,7 @@ using System.Diagnostics.Tracing;
 namespace Letterfrost.Bench;
 
 /// <summary>
-/// "scene-alloc": plays the game scene's sliding frames and prints the managed bytes allocated per frame,
+/// "scene-alloc [--frames N] [--melting]": plays the game scene's sliding frames (with --melting, the block's size changing every frame) and prints the managed bytes allocated per frame,
 /// then the types the runtime's allocation sampling saw (one sample per ~100 KB) with the frames that allocated.
 /// </summary>
 internal static class SceneAllocProbe
@@ -11,6 +11,7 @@ internal static class SceneAllocProbe
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 3000;
+        bool melt = args.Contains("--melting");
         var session = new GameSceneSession();
         using var sampler = new AllocationSampler();
         // The first pass down the track meets the gates and placements for the first time.
@@ -19,7 +20,7 @@ internal static class SceneAllocProbe
         for (int i = 0; i < 1500; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            session.SlidingFrame();
+            Frame(session, melt);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (trace && used > 0) Console.WriteLine($"  warm-up frame {i}: {used} B, block at z {session.Player.rb.Position.Z:F1}");
         }
@@ -30,7 +31,7 @@ internal static class SceneAllocProbe
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            session.SlidingFrame();
+            Frame(session, melt);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (used == 0) continue;
             allocatingFrames++;
@@ -43,6 +44,12 @@ internal static class SceneAllocProbe
         foreach (var (type, count) in sampler.Counts.OrderByDescending(kv => kv.Value))
             Console.WriteLine($"  {count,5} samples  {type}");
         return 0;
+    }
+
+    static void Frame(GameSceneSession session, bool melt)
+    {
+        if (melt) session.MeltingFrame();
+        else session.SlidingFrame();
     }
 
     sealed class AllocationSampler : EventListener
