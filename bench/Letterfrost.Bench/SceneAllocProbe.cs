@@ -3,8 +3,9 @@ using System.Diagnostics.Tracing;
 namespace Letterfrost.Bench;
 
 /// <summary>
-/// "scene-alloc [--frames N] [--melting]": plays the game scene's sliding frames (with --melting, the block's size changing every frame) and prints the managed bytes allocated per frame,
-/// then the types the runtime's allocation sampling saw (one sample per ~100 KB) with the frames that allocated.
+/// "scene-alloc [--frames N] [--melting] [--loads]": plays the game scene's sliding frames (with --melting,
+/// the block's size changing every frame) and prints the managed bytes allocated per frame, then the types the runtime's allocation sampling saw (one sample per ~100 KB). With --loads it loads the
+/// five levels in turn instead and prints the bytes per load and the types.
 /// </summary>
 internal static class SceneAllocProbe
 {
@@ -12,6 +13,7 @@ internal static class SceneAllocProbe
     {
         int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 3000;
         bool melt = args.Contains("--melting");
+        if (args.Contains("--loads")) return Loads();
         var session = new GameSceneSession();
         using var sampler = new AllocationSampler();
         // The first pass down the track meets the gates and placements for the first time.
@@ -41,9 +43,34 @@ internal static class SceneAllocProbe
         var body = session.Player.rb;
         Console.WriteLine($"after: mode {session.Manager.controlMode}, block at {body.Position}, speed {body.Velocity}, moving {session.Player.moving}, rewinds {session.Rewinds}");
         Console.WriteLine($"{frames} sliding frames: {total / (double)frames:F1} B per frame, {allocatingFrames} frames allocated");
-        foreach (var (type, count) in sampler.Counts.OrderByDescending(kv => kv.Value))
-            Console.WriteLine($"  {count,5} samples  {type}");
+        Print(sampler);
         return 0;
+    }
+
+    /// <summary>Loads the five levels in turn, 200 times, and prints the bytes per load and the types sampled.</summary>
+    static int Loads()
+    {
+        const int loads = 200;
+        var session = new GameSceneSession(start: false);
+        for (int i = 0; i < 20; i++) Load(session, 1 + i % 5);
+        using var sampler = new AllocationSampler();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < loads; i++) Load(session, 1 + i % 5);
+        Console.WriteLine($"{loads} level loads: {(GC.GetAllocatedBytesForCurrentThread() - start) / loads} B per load");
+        Print(sampler);
+        return 0;
+    }
+
+    static void Load(GameSceneSession session, int level)
+    {
+        session.Loader.LoadLevel(level);
+        session.Loop.RunFrame(GameSceneSession.Frame);
+    }
+
+    static void Print(AllocationSampler sampler)
+    {
+        foreach (var (type, count) in sampler.Counts.OrderByDescending(kv => kv.Value).Take(25))
+            Console.WriteLine($"  {count,5} samples  {type}");
     }
 
     static void Frame(GameSceneSession session, bool melt)
