@@ -26,5 +26,13 @@ public sealed class BoxCollider : Collider
         return new BoxShape(JitterMath.ToJ(s));
     }
 
+    internal override bool TryResize(RigidBodyShape geometry, Vector3 scale)
+    {
+        var s = size * scale;
+        if (geometry is not BoxShape box || !IsPositive(s)) return false;
+        box.Size = JitterMath.ToJ(s);
+        return true;
+    }
+
     internal static bool IsPositive(Vector3 v) => v.X > 0 && v.Y > 0 && v.Z > 0 && JitterMath.IsFinite(v);
 }

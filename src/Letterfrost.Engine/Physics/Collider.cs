@@ -95,6 +95,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract RigidBodyShape CreateGeometry(Vector3 scale);
 
+    /// <summary>
+    /// Gives <paramref name="geometry"/> (made by <see cref="CreateGeometry"/>) the size for <paramref name="scale"/>
+    /// in place; false when this kind cannot, or the size would be bad, and the shape is to be made anew.
+    /// </summary>
+    internal virtual bool TryResize(RigidBodyShape geometry, Vector3 scale) => false;
+
     protected internal override void OnEnable() => Scene?.Physics.Register(this);
 
     protected internal override void OnDisable() => World?.Unregister(this);

@@ -13,11 +13,17 @@ internal sealed class ColliderShape : TransformedShape
         : base(geometry, translation, rotation)
     {
         Owner = owner;
-        if (geometry is BoxShape box) BoxHalfExtents = box.Size * 0.5f;
+        GeometryResized();
     }
 
     public Collider Owner { get; }
 
     /// <summary>Half the box's size when the geometry is a box (the seam filter needs its faces); null otherwise.</summary>
-    public JVector? BoxHalfExtents { get; }
+    public JVector? BoxHalfExtents { get; private set; }
+
+    /// <summary>After the geometry was resized in place.</summary>
+    public void GeometryResized()
+    {
+        if (OriginalShape is BoxShape box) BoxHalfExtents = box.Size * 0.5f;
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Static colliders and bodies whose objects the game moved since the last step go where their objects
-    /// are now; colliders whose size or place on their body changed get a new shape.
+    /// are now; colliders whose size or place on their body changed are reshaped.
     /// </summary>
     void CatchUpWithScene()
     {
@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        for (int i = 0; i < scratch.Count; i++) Rebind(scratch[i]);
+        for (int i = 0; i < scratch.Count; i++) Reshape(scratch[i]);
         scratch.Clear();
     }
 

@@ -25,4 +25,12 @@ public sealed class SphereCollider : Collider
         if (!(r > 0) || !float.IsFinite(r) || !BoxCollider.IsPositive(scale)) throw BadSize("the scaled radius", r, "scale");
         return new SphereShape(r);
     }
+
+    internal override bool TryResize(RigidBodyShape geometry, Vector3 scale)
+    {
+        var r = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        if (geometry is not SphereShape sphere || !(r > 0) || !float.IsFinite(r) || !BoxCollider.IsPositive(scale)) return false;
+        sphere.Radius = r;
+        return true;
+    }
 }

@@ -11,15 +11,16 @@ namespace Letterfrost.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    Particle[] particles;
+    // Made when the emitter is first switched on (or asked to emit), at its final size: builders set
+    // MaxParticles right after construction, and a store made in the constructor would be thrown away.
+    Particle[] particles = Array.Empty<Particle>();
+    int capacity = 100;
     int count;
     ParticleRandom random;
     bool seeded;
     float cycleTime;
     float emitDebt;
     bool burstDue;
-
-    public ParticleEmitter() => particles = new Particle[100];
 
     // Emission.
     public bool Looping { get; set; } = true;
@@ -74,11 +75,13 @@ public sealed class ParticleEmitter : Behaviour
 
     public int MaxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
             var n = Math.Max(1, value);
-            if (n == particles.Length) return;
+            if (n == capacity) return;
+            capacity = n;
+            if (particles.Length == 0) return;
             var next = new Particle[n];
             count = Math.Min(count, n);
             Array.Copy(particles, next, count);
@@ -119,6 +122,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
     public void Emit(int n)
     {
+        EnsureStore();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
     }
 
@@ -131,7 +135,13 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable()
     {
+        EnsureStore();
         if (PlayOnAwake) Play();
+    }
+
+    void EnsureStore()
+    {
+        if (particles.Length == 0) particles = new Particle[capacity];
     }
 
     protected internal override void Update()

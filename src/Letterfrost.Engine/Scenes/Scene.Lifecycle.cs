@@ -149,7 +149,7 @@ public sealed partial class Scene
     void DestroyComponents(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c.Destroyed) continue;
             if (c.LiveEnabled)
@@ -160,7 +160,7 @@ public sealed partial class Scene
             c.Destroyed = true;
             if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
         }
-        foreach (var child in obj.Transform.Children) DestroyComponents(child.SceneObject);
+        foreach (var child in obj.Transform.ChildList) DestroyComponents(child.SceneObject);
     }
 
     internal void Guard(Component c, string hook, Action<Component> call)

@@ -122,8 +122,8 @@ public sealed partial class Scene
     void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is Behaviour b) Sequences.StopAll(b);
-        foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
+        foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
     }
 }

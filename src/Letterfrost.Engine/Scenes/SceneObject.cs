@@ -30,6 +30,9 @@ public sealed class SceneObject
     public Scene? Scene { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The list itself, for engine walks: a foreach over it needs no boxed enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Marked by Destroy; the object leaves the scene at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -83,7 +86,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -102,7 +105,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
@@ -140,7 +143,7 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.SceneObject.SetSceneRecursive(scene);
     }
 
     internal void RemoveDestroyedComponent(Component component) => components.Remove(component);

@@ -24,6 +24,9 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The list itself, for engine walks: a foreach over it needs no boxed enumerator.</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

@@ -13,11 +13,11 @@ namespace Letterfrost.Game.Content;
 public static class HazardTemplates
 {
     /// <summary>Placed at y 1.26: a pool of lava on the snow in a ring of rocks, melting 50 once.</summary>
-    public static Template LavaPit(TrackMaterials m) => new("LavaPit", () =>
+    public static Template LavaPit(TrackMaterials m)
     {
         const float floor = -1.26f;
-        var root = new SceneObject();
-        Shapes.Box(root, "Lava", new Vector3(0, floor + 0.06f, 0), new Vector3(3f, 0.08f, 5f), m.Lava);
+        // The meshes are made once and shared by every pit: each instance would otherwise build its own
+        // and the renderer would upload every copy.
         var rocks = Mesh.FromBoxes("Lava rim",
             new BoxShape(new Vector3(-1.65f, floor + 0.15f, 0), new Vector3(0.45f, 0.3f, 5.4f)),
             new BoxShape(new Vector3(1.65f, floor + 0.13f, 0.2f), new Vector3(0.4f, 0.26f, 5.2f)),
@@ -26,22 +26,27 @@ public static class HazardTemplates
             new BoxShape(new Vector3(-1.5f, floor + 0.25f, -2.2f), new Vector3(0.7f, 0.5f, 0.7f), Quaternion.CreateFromYawPitchRoll(0.6f, 0, 0)),
             new BoxShape(new Vector3(1.55f, floor + 0.22f, 1.6f), new Vector3(0.6f, 0.44f, 0.8f), Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0.2f)),
             new BoxShape(new Vector3(1.3f, floor + 0.2f, -2.4f), new Vector3(0.55f, 0.4f, 0.55f), Quaternion.CreateFromYawPitchRoll(0.9f, 0, 0)));
-        root.AddChild("Rocks").AddComponent(new MeshRenderer(rocks, m.Rock));
         // Dark crust floating on the lava.
         var crust = Mesh.FromBoxes("Lava crust",
             new BoxShape(new Vector3(-0.6f, floor + 0.11f, -0.9f), new Vector3(0.5f, 0.04f, 0.7f)),
             new BoxShape(new Vector3(0.7f, floor + 0.11f, 0.8f), new Vector3(0.6f, 0.04f, 0.4f)),
             new BoxShape(new Vector3(0.1f, floor + 0.11f, 1.9f), new Vector3(0.4f, 0.04f, 0.35f)));
-        root.AddChild("Crust").AddComponent(new MeshRenderer(crust, m.Rock));
-        FireLook.Row(root, new Vector3(0, floor + 0.08f, -0.8f), 1.8f, 3, 0.9f, 0.35f, m, 0.3f);
-        FireLook.Row(root, new Vector3(0.2f, floor + 0.08f, 1.2f), 1.4f, 2, 0.7f, 0.3f, m, 2.1f);
-        FireLook.Flames(root, "Flames", new Vector3(0, floor + 0.2f, 0), new Vector3(2.6f, 0.1f, 4.4f), seed: 31, rate: 18f, rise: 1.4f);
-        FireLook.Embers(root, new Vector3(0, floor + 0.3f, 0), new Vector3(2.6f, 0.2f, 4.4f), seed: 32);
+        return new("LavaPit", () =>
+        {
+            var root = new SceneObject();
+            Shapes.Box(root, "Lava", new Vector3(0, floor + 0.06f, 0), new Vector3(3f, 0.08f, 5f), m.Lava);
+            root.AddChild("Rocks").AddComponent(new MeshRenderer(rocks, m.Rock));
+            root.AddChild("Crust").AddComponent(new MeshRenderer(crust, m.Rock));
+            FireLook.Row(root, new Vector3(0, floor + 0.08f, -0.8f), 1.8f, 3, 0.9f, 0.35f, m, 0.3f);
+            FireLook.Row(root, new Vector3(0.2f, floor + 0.08f, 1.2f), 1.4f, 2, 0.7f, 0.3f, m, 2.1f);
+            FireLook.Flames(root, "Flames", new Vector3(0, floor + 0.2f, 0), new Vector3(2.6f, 0.1f, 4.4f), seed: 31, rate: 18f, rise: 1.4f);
+            FireLook.Embers(root, new Vector3(0, floor + 0.3f, 0), new Vector3(2.6f, 0.2f, 4.4f), seed: 32);
 
-        root.AddComponent(new BoxCollider { Size = new Vector3(2.8f, 2f, 4.8f), IsTrigger = true });
-        root.AddComponent(new GenericTrigger { type = GenericTriggerType.FireWall });
-        return root;
-    });
+            root.AddComponent(new BoxCollider { Size = new Vector3(2.8f, 2f, 4.8f), IsTrigger = true });
+            root.AddComponent(new GenericTrigger { type = GenericTriggerType.FireWall });
+            return root;
+        });
+    }
 
     /// <summary>Placed at y 1.7: a brazier across one lane with a wall of flames on it, melting 50 once.</summary>
     public static Template Firewall(TrackMaterials m) => new("Firewall", () =>
@@ -111,10 +116,16 @@ public static class HazardTemplates
     /// Placed at y 1.26 beside a lane: a snow-capped stone wall 2 wide and 2.5 high. It is solid and bouncy
     /// (the block is knocked back), and a slightly larger volume around it tells the manager the block hit it.
     /// </summary>
-    public static Template SolidWall(TrackMaterials m, Palette palette) => new("SolidWall", () =>
+    public static Template SolidWall(TrackMaterials m, Palette palette)
     {
-        var size = new Vector3(2f, 2.5f, 1f);
-        var root = new SceneObject { Layer = Layers.Track };
+        var stones = WallStones(WallSize); // one mesh for every wall, as for the pits
+        return new("SolidWall", () => BuildSolidWall(m, palette, stones));
+    }
+
+    static readonly Vector3 WallSize = new(2f, 2.5f, 1f);
+
+    static Mesh WallStones(Vector3 size)
+    {
         var bricks = new List<BoxShape>();
         for (int row = 0; row < 4; row++)
         {
@@ -126,7 +137,14 @@ public static class HazardTemplates
                 bricks.Add(new BoxShape(new Vector3((x0 + x1) / 2, y, 0), new Vector3(x1 - x0 - 0.05f, 0.58f, size.Z)));
             }
         }
-        root.AddChild("Stones").AddComponent(new MeshRenderer(Mesh.FromBoxes("Wall stones", bricks.ToArray()), m.Stone));
+        return Mesh.FromBoxes("Wall stones", bricks.ToArray());
+    }
+
+    static SceneObject BuildSolidWall(TrackMaterials m, Palette palette, Mesh stones)
+    {
+        var size = WallSize;
+        var root = new SceneObject { Layer = Layers.Track };
+        root.AddChild("Stones").AddComponent(new MeshRenderer(stones, m.Stone));
         Shapes.Box(root, "Mortar", Vector3.Zero, size * 0.97f, m.DarkSteel);
         Shapes.Box(root, "SnowCap", new Vector3(0, size.Y / 2 + 0.1f, 0), new Vector3(2.15f, 0.22f, 1.15f), palette.RailCap);
         for (int i = 0; i < 4; i++)
@@ -140,5 +158,5 @@ public static class HazardTemplates
         hitZone.AddComponent(new BoxCollider { Size = new Vector3(2.3f, 2.6f, 1.6f), IsTrigger = true });
         hitZone.AddComponent(new GenericTrigger { type = GenericTriggerType.SolidWall });
         return root;
-    });
+    }
 }

@@ -16,15 +16,9 @@ public static class PickupTemplates
     /// A gold coin with a dollar mark, facing the camera and spinning about the vertical. Coins float up to
     /// a block's height above the snow (y 3 or more), so the volume reaches down to the top of a block below it.
     /// </summary>
-    public static Template Money(TrackMaterials m) => new("Money", () =>
+    public static Template Money(TrackMaterials m)
     {
-        var root = new SceneObject();
-        var coin = root.AddChild("Coin");
-        var face = coin.AddChild("Face");
-        face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Shapes.Drawn(face, "Rim", Vector3.Zero, Mesh.Cylinder, m.GoldDeep).Transform.LocalScale = new Vector3(1.3f, 0.2f, 1.3f);
-        Shapes.Drawn(face, "Disc", Vector3.Zero, Mesh.Cylinder, m.Gold).Transform.LocalScale = new Vector3(1.06f, 0.26f, 1.06f);
-        // A dollar mark embossed on both faces.
+        // A dollar mark embossed on both faces, made once and shared by every coin.
         var mark = Mesh.FromBoxes("Dollar mark",
             new BoxShape(new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.09f, 0.3f)),
             new BoxShape(new Vector3(0, 0, 0), new Vector3(0.42f, 0.09f, 0.3f)),
@@ -32,43 +26,52 @@ public static class PickupTemplates
             new BoxShape(new Vector3(-0.17f, 0.1f, 0), new Vector3(0.09f, 0.22f, 0.3f)),
             new BoxShape(new Vector3(0.17f, -0.1f, 0), new Vector3(0.09f, 0.22f, 0.3f)),
             new BoxShape(new Vector3(0, 0, 0), new Vector3(0.07f, 0.62f, 0.32f)));
-        coin.AddChild("Mark").AddComponent(new MeshRenderer(mark, m.GoldDeep));
-
-        Shapes.Emitter(coin, "Sparkle", Vector3.Zero, e =>
+        return new("Money", () =>
         {
-            e.PlayOnAwake = true;
-            e.Rate = 3f;
-            e.StartLifetime = 0.6f;
-            e.StartSpeed = 0.3f;
-            e.StartSize = 0.25f;
-            e.EndSizeFactor = 0.1f;
-            e.ShapeScale = new Vector3(1.3f, 1.3f, 0.3f);
-            e.StartColor = Color.FromHex("#FFF8D0");
-            e.Blend = ParticleBlend.Additive;
-            e.Seed = 61;
-        });
-        var burst = Shapes.Emitter(root, "Collect", Vector3.Zero, e =>
-        {
-            e.Looping = false;
-            e.Duration = 0.2f;
-            e.Rate = 0f;
-            e.BurstCount = 28;
-            e.StartLifetime = 0.7f;
-            e.StartSpeed = 5f;
-            e.StartSize = 0.3f;
-            e.EndSizeFactor = 0.3f;
-            e.Spread = 1f;
-            e.Gravity = new Vector3(0, -6f, 0);
-            e.StartColor = Color.FromHex("#FFD030");
-            e.StartColor2 = Color.FromHex("#FFA010");
-            e.ColorOverLifetimeEnd = Color.FromHex("#FFE680").WithAlpha(0f);
-            e.Seed = 62;
-        });
+            var root = new SceneObject();
+            var coin = root.AddChild("Coin");
+            var face = coin.AddChild("Face");
+            face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            Shapes.Drawn(face, "Rim", Vector3.Zero, Mesh.Cylinder, m.GoldDeep).Transform.LocalScale = new Vector3(1.3f, 0.2f, 1.3f);
+            Shapes.Drawn(face, "Disc", Vector3.Zero, Mesh.Cylinder, m.Gold).Transform.LocalScale = new Vector3(1.06f, 0.26f, 1.06f);
+            coin.AddChild("Mark").AddComponent(new MeshRenderer(mark, m.GoldDeep));
 
-        root.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 3.6f, 2f), Center = new Vector3(0, -0.8f, 0), IsTrigger = true });
-        root.AddComponent(new MoneyCollection { goMoneyCollect = coin, partMoneyCollect = burst });
-        return root;
-    });
+            Shapes.Emitter(coin, "Sparkle", Vector3.Zero, e =>
+            {
+                e.PlayOnAwake = true;
+                e.Rate = 3f;
+                e.StartLifetime = 0.6f;
+                e.StartSpeed = 0.3f;
+                e.StartSize = 0.25f;
+                e.EndSizeFactor = 0.1f;
+                e.ShapeScale = new Vector3(1.3f, 1.3f, 0.3f);
+                e.StartColor = Color.FromHex("#FFF8D0");
+                e.Blend = ParticleBlend.Additive;
+                e.Seed = 61;
+            });
+            var burst = Shapes.Emitter(root, "Collect", Vector3.Zero, e =>
+            {
+                e.Looping = false;
+                e.Duration = 0.2f;
+                e.Rate = 0f;
+                e.BurstCount = 28;
+                e.StartLifetime = 0.7f;
+                e.StartSpeed = 5f;
+                e.StartSize = 0.3f;
+                e.EndSizeFactor = 0.3f;
+                e.Spread = 1f;
+                e.Gravity = new Vector3(0, -6f, 0);
+                e.StartColor = Color.FromHex("#FFD030");
+                e.StartColor2 = Color.FromHex("#FFA010");
+                e.ColorOverLifetimeEnd = Color.FromHex("#FFE680").WithAlpha(0f);
+                e.Seed = 62;
+            });
+
+            root.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 3.6f, 2f), Center = new Vector3(0, -0.8f, 0), IsTrigger = true });
+            root.AddComponent(new MoneyCollection { goMoneyCollect = coin, partMoneyCollect = burst });
+            return root;
+        });
+    }
 
     /// <summary>
     /// Placed with its root at y 3.8 on the track: a big snowball resting on the snow below the root, its

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Letterfrost.Engine.Physics;
+using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Content;
 using Letterfrost.Game.Levels;
@@ -39,6 +40,20 @@ public class PlacementTemplateTests : GameSceneFixture
             Assert.Equal(kind == LevelDefinitionPlacementType.FlameThrower ? -50 : ThrowerTemplates.FrostIce, spray.health);
         }
         Assert.IsType<WedgeCollider>(Copy(LevelDefinitionPlacementType.Ramp).GetComponent<Collider>());
+    }
+
+    [Theory]
+    [InlineData(LevelDefinitionPlacementType.LavaPit)]
+    [InlineData(LevelDefinitionPlacementType.SolidWall)]
+    [InlineData(LevelDefinitionPlacementType.Money)]
+    public void CopiesOfATemplateDrawTheSameMeshesNotFreshOnes(LevelDefinitionPlacementType kind)
+    {
+        var template = Loader.prefabPlacements[(int)kind]!;
+        var a = Scene.Instantiate(template, new Vector3(0, 0, -500), Quaternion.Identity).GetComponentsInChildren<MeshRenderer>(true);
+        var b = Scene.Instantiate(template, new Vector3(0, 0, -520), Quaternion.Identity).GetComponentsInChildren<MeshRenderer>(true);
+        Assert.Equal(a.Count, b.Count);
+        Assert.Contains(a, r => r.Mesh!.Kind == MeshKind.Custom);
+        for (int i = 0; i < a.Count; i++) Assert.Same(a[i].Mesh, b[i].Mesh);
     }
 
     [Theory]
