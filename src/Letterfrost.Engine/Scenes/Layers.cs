@@ -33,15 +33,4 @@ public static class Layers
     }
 
     public static string LayerToName(int index) => index is >= 0 and < 32 ? names[index] ?? "" : "";
-
-    public static int Mask(params string[] layerNames)
-    {
-        int mask = 0;
-        foreach (var n in layerNames)
-        {
-            var i = NameToLayer(n);
-            if (i >= 0) mask |= 1 << i;
-        }
-        return mask;
-    }
 }

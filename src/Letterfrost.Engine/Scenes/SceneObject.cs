@@ -26,7 +26,6 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public int Layer { get; set; }
-    public string Tag { get; set; } = "";
     public Scene? Scene { get; private set; }
     public IReadOnlyList<Component> Components => components;
 

@@ -104,8 +104,6 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public void Translate(Vector3 delta) => Position += delta;
-
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Scenes.EulerAngles.ToQuaternion(eulerDegrees);
 
     /// <summary>Moves this transform under a new parent (null: to the scene root); with keepWorld the world pose stays as it was.</summary>
@@ -169,13 +167,6 @@ public sealed class Transform
     }
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-    }
 
     static float Divide(float a, float b) => b == 0 ? 0 : a / b;
 
