@@ -150,6 +150,15 @@ public sealed class GlobalStateManager
         SaveSettings();
     }
 
+    /// <summary>Whether music is wanted; the pause menu shows and switches it.</summary>
+    public bool GetMusic() => playMusic;
+
+    public void SetMusic(bool on)
+    {
+        playMusic = on;
+        SaveSettings();
+    }
+
     public int CurrentMoney() => money;
 
     public void AddMoney(int s)
