@@ -67,6 +67,7 @@ public sealed class WindowHost
     {
         var input = new RaylibInput();
         using var renderer = new SceneRenderer(input);
+        using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
         loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
@@ -103,6 +104,7 @@ public sealed class WindowHost
                 renderer.DrawFrame(loop.ActiveScene);
             }
             else loop.RunFrame(dt);
+            if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")}");
             if (renderer.Gui.PressCount != guiPresses)
