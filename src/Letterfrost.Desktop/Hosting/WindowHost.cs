@@ -75,6 +75,7 @@ public sealed class WindowHost
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
         using var renderer = new SceneRenderer(input);
+        using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
         loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
@@ -110,6 +111,7 @@ public sealed class WindowHost
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
             loop.RunFrame(dt);
+            if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
             if (loop.Paused != wasPaused)

@@ -136,7 +136,13 @@ public sealed class PlayerController : SwipeCommon
     public void SetPlayerLetter(SceneObject goLetter, Vector3 rot)
     {
         var holder = goLetterHolder.Transform;
-        if (holder.ChildCount > 0) Scene!.Destroy(holder.GetChild(0).SceneObject);
+        // Every earlier letter goes, not only the first child: a destroyed letter stays a child until the
+        // end of the frame, so two loads in one frame would otherwise leave the middle letter in the block.
+        for (int i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var old = holder.GetChild(i).SceneObject;
+            if (!old.IsDestroyed) Scene!.Destroy(old);
+        }
         goLetter.Transform.SetParent(holder, true);
         goLetter.Transform.LocalPosition = Vector3.Zero;
         goLetter.Transform.LocalEulerAngles = rot;
