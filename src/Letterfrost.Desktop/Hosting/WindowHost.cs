@@ -77,8 +77,8 @@ public sealed class WindowHost
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
+        loop.Input = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
         renderer.ScreenshotTaken += (path, ok) =>
