@@ -1,3 +1,4 @@
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
@@ -23,6 +24,7 @@ public static class Program
             Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
             return 0;
         }
+        if (options.ExportSoundsDir is string soundsDir) return SoundExport.Run(soundsDir);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
             // raylib would take the process down with no word; say what is wrong and what to do instead.
@@ -57,6 +59,7 @@ public static class Program
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 loop.Input = bot;
+                GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Raylib_cs;
 
@@ -66,6 +69,8 @@ public sealed class WindowHost
     int Play(string sceneName)
     {
         var input = new RaylibInput();
+        using var audio = AudioDevice.Open();
+        GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         using var renderer = new SceneRenderer(input);
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
@@ -90,6 +95,7 @@ public sealed class WindowHost
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
             events?.Play(frame);
+            audio?.Update();
             HandleKeys(renderer);
             UpdateFocus();
             renderer.Paused = userPaused || focusPaused;
@@ -119,6 +125,7 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
+        GameServices.Audio = NullAudio.Instance;
         return 0;
     }
 
