@@ -71,11 +71,14 @@ public sealed class WindowHost
         // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
         loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
         loop.Renderer = renderer;
-        renderer.ScreenshotTaken += (path, ok) =>
+        bool shotFailed = false;
+        renderer.ScreenshotTaken += (path, error) =>
         {
-            if (ok) DebugLog.Log($"screenshot written to {path}");
-            else DebugLog.Error($"the screenshot could not be written to {path}");
-            probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
+            if (error is null) DebugLog.Log($"screenshot written to {path}");
+            else DebugLog.Error($"the screenshot could not be written to {path} ({error})");
+            // The screenshot asked for on the command line is the run's result; a failed one fails the run.
+            if (error is not null && path == options.ScreenshotPath) shotFailed = true;
+            probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
         loop.Scenes.Load(sceneName);
@@ -119,7 +122,7 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     void HandleKeys(SceneRenderer renderer)
