@@ -51,6 +51,7 @@ public static class OptionsParser
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
+                case "--churn-saves": o = o with { ChurnSaves = true }; break;
                 case "--autoplay":
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
@@ -111,7 +112,10 @@ public static class OptionsParser
         }
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run on a machine without a display)", out error);
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
+        if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
+        if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)
+            return Fail($"--screenshot-frame {at} is past the last frame (--frames {last}); nothing would be written", out error);
         return o;
     }
 

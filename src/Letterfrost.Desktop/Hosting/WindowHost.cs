@@ -86,11 +86,14 @@ public sealed class WindowHost
         loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
-        renderer.ScreenshotTaken += (path, ok) =>
+        bool shotFailed = false;
+        renderer.ScreenshotTaken += (path, error) =>
         {
-            if (ok) DebugLog.Log($"screenshot written to {path}");
-            else DebugLog.Error($"the screenshot could not be written to {path}");
-            probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
+            if (error is null) DebugLog.Log($"screenshot written to {path}");
+            else DebugLog.Error($"the screenshot could not be written to {path} ({error})");
+            // The screenshot asked for on the command line is the run's result; a failed one fails the run.
+            if (error is not null && path == options.ScreenshotPath) shotFailed = true;
+            probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
         loop.Scenes.Load(sceneName);
@@ -142,7 +145,7 @@ public sealed class WindowHost
         loop.Input = null;
         GameServices.Audio = NullAudio.Instance;
         loop.Window = NoWindow.Instance;
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
