@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
 using Raylib_cs;
@@ -74,6 +77,8 @@ public sealed class WindowHost
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
+        using var audio = AudioDevice.Open();
+        GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
@@ -81,11 +86,14 @@ public sealed class WindowHost
         loop.Input = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
-        renderer.ScreenshotTaken += (path, ok) =>
+        bool shotFailed = false;
+        renderer.ScreenshotTaken += (path, error) =>
         {
-            if (ok) DebugLog.Log($"screenshot written to {path}");
-            else DebugLog.Error($"the screenshot could not be written to {path}");
-            probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
+            if (error is null) DebugLog.Log($"screenshot written to {path}");
+            else DebugLog.Error($"the screenshot could not be written to {path} ({error})");
+            // The screenshot asked for on the command line is the run's result; a failed one fails the run.
+            if (error is not null && path == options.ScreenshotPath) shotFailed = true;
+            probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
         loop.Scenes.Load(sceneName);
@@ -101,6 +109,7 @@ public sealed class WindowHost
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
             events?.Play(frame);
+            audio?.Update();
             keyboard.Poll();
             HandleDesktopKeys(keyboard, renderer);
             UpdateFocus(input);
@@ -134,8 +143,9 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
+        GameServices.Audio = NullAudio.Instance;
         loop.Window = NoWindow.Instance;
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
