@@ -33,14 +33,18 @@ public sealed class WindowHost
     readonly GameLoop loop;
     readonly string dataDir;
     readonly Probe? probe;
+    readonly PreferenceStore windowStore;
     bool userPaused, focusPaused, desktopPaused, wasFocused = true;
+    // The window's last size and place while windowed: what the next run opens with.
+    WindowPlacement windowed;
 
-    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe)
+    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe, PreferenceStore windowStore)
     {
         this.options = options;
         this.loop = loop;
         this.dataDir = dataDir;
         this.probe = probe;
+        this.windowStore = windowStore;
     }
 
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
@@ -48,7 +52,8 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Title);
+        var placement = WindowPlacement.Read(windowStore).With(options);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -58,7 +63,7 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Place(placement);
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
@@ -69,8 +74,41 @@ public sealed class WindowHost
         }
         finally
         {
+            KeepPlacement();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the window where it was left (or where the options say), on a monitor there is now.</summary>
+    void Place(WindowPlacement wanted)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var p = wanted.FitTo(monitors);
+        if (p.Width != wanted.Width || p.Height != wanted.Height) Raylib.SetWindowSize(p.Width, p.Height);
+        if (p.X is int x && p.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowed = p with { Fullscreen = false };
+        TrackWindowed();
+        if (p.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes the windowed size and place; a fullscreen or minimised window says nothing about them.</summary>
+    void TrackWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    void KeepPlacement()
+    {
+        TrackWindowed();
+        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Write(windowStore);
+        windowStore.Flush();
     }
 
     int Play(string sceneName)
@@ -120,6 +158,7 @@ public sealed class WindowHost
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
             loop.RunFrame(dt);
+            TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
