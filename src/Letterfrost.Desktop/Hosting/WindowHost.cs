@@ -34,7 +34,7 @@ public sealed class WindowHost
     readonly string dataDir;
     readonly Probe? probe;
     readonly PreferenceStore windowStore;
-    bool userPaused, focusPaused, desktopPaused, wasFocused = true;
+    bool userPaused, focusPaused, desktopPaused, wasFocused;
     // The window's last size and place while windowed: what the next run opens with.
     WindowPlacement windowed;
 
