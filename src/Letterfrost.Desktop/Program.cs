@@ -4,6 +4,7 @@ using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Desktop;
 
@@ -23,6 +24,7 @@ public static class Program
             Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
             return 0;
         }
+        if (options.ReplayPath is string replayPath) return ReplayCommand.Run(options, replayPath);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
             // raylib would take the process down with no word; say what is wrong and what to do instead.
@@ -47,23 +49,26 @@ public static class Program
         PreferenceStore.Current = store;
         // With no folder the events stay in memory too; the line above has said why once.
         GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        ReplayKeeper? replays = null;
         try
         {
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
+            replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
-                loop.Input = bot;
+                replays.Recorder.Inner = bot;
+                loop.Input = replays.Recorder;
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir, probe).Run(scene);
+            return new WindowHost(options, loop, dataDir, probe) { Recorder = replays.Recorder }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -75,6 +80,7 @@ public static class Program
         }
         finally
         {
+            replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
         }

@@ -6,7 +6,9 @@ using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Timing;
+using Letterfrost.Game.Replays;
 using Raylib_cs;
 
 namespace Letterfrost.Desktop.Hosting;
@@ -36,6 +38,12 @@ public sealed class WindowHost
         this.dataDir = dataDir;
         this.probe = probe;
     }
+
+    /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
+    public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>When set, the window plays this replay at its recorded pace instead of the live game.</summary>
+    public ReplayPlayback? Playback { get; init; }
 
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
@@ -69,7 +77,13 @@ public sealed class WindowHost
         using var renderer = new SceneRenderer(input);
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        IInputSource source = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        if (Recorder is not null)
+        {
+            Recorder.Inner = source;
+            source = Recorder;
+        }
+        loop.Input = source;
         loop.Renderer = renderer;
         renderer.ScreenshotTaken += (path, ok) =>
         {
@@ -78,7 +92,9 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
-        loop.Scenes.Load(sceneName);
+        var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
+        if (Playback is not null) Playback.Start();
+        else loop.Scenes.Load(sceneName);
         probe?.ListenForQuit();
 
         var clock = Stopwatch.StartNew();
@@ -101,6 +117,10 @@ public sealed class WindowHost
             {
                 GlfwMouseHook.Take(); // clicks on the paused screen do not reach the game later
                 renderer.DrawFrame(loop.ActiveScene);
+            }
+            else if (pace is not null)
+            {
+                if (!pace.Advance(dt, loop)) break;
             }
             else loop.RunFrame(dt);
             frame++;
