@@ -27,7 +27,7 @@ public static class ReplayWriter
             w.Write7BitEncodedInt(Zig(s.CurrentLevel));
             w.Write7BitEncodedInt(Zig(s.Money));
             w.Write7BitEncodedInt(Zig(s.GamesPlayed));
-            w.Write(s.CharCollected);
+            w.Write(s.CharCollected ?? "");
             w.Write((byte)((s.PlayMusic ? 1 : 0) | (s.PlaySound ? 2 : 0)));
             w.Write(r.Clock.FrameTime);
             w.Write(r.Clock.FixedTime);
