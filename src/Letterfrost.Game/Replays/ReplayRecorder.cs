@@ -158,6 +158,8 @@ public sealed class ReplayRecorder : IInputSource, IEndOfFrameTask
             Driver = Driver,
             Save = ReplaySave.Of(state),
             Clock = loop.CaptureClock(),
+            // A minute at 60 frames a second before the list first grows: no allocation in most levels' frames.
+            Frames = new List<ReplayFrame>(3600),
         };
     }
 
