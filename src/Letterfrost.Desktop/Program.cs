@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        PlayerLocale.TakeFromProcess();
         var options = OptionsParser.Parse(args, SceneCatalog.Names, out var error);
         if (options is null)
         {

@@ -17,7 +17,7 @@ public static class HeadlessHost
         long frames = 0;
         bool stop = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-        while (!stop)
+        while (!stop && !loop.QuitRequested)
         {
             if (o.Frames is int n && frames >= n) break;
             if (o.Seconds is double s && loop.Time.FrameTime >= s - 1e-9) break;

@@ -27,9 +27,17 @@ internal sealed class ReplayPace
         this.renderer = renderer;
     }
 
+    /// <summary>While true the replay stands still on its current picture (the viewer pressed Esc).</summary>
+    public bool Held { get; set; }
+
     /// <summary>One window frame of <paramref name="realDt"/> seconds; false once the replay has been shown to its end.</summary>
     public bool Advance(float realDt, GameLoop loop)
     {
+        if (Held)
+        {
+            renderer.DrawFrame(loop.ActiveScene);
+            return true;
+        }
         real += realDt;
         if (playback.Done)
         {

@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public DebugGui Gui { get; } = new();
 
-    /// <summary>Shows the "Paused" overlay and keeps the GUI hooks from running.</summary>
+    /// <summary>Shows the "Paused" overlay (scenes without a pause menu). A paused loop runs no GUI hooks either way.</summary>
     public bool Paused { get; set; }
 
     /// <summary>Mesh draws in the last frame, for the benchmark and the log.</summary>
@@ -95,7 +95,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (scene is not null)
         {
             ui.Draw(scene, ScreenMapping.For(w, h));
-            if (!Paused) RunGui(scene);
+            if (!Paused && !scene.Loop.Paused) RunGui(scene);
             DebugGuiDrawer.Draw(Gui, fonts);
         }
         if (Paused) DrawPausedOverlay(w, h);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 
 namespace Letterfrost.Game.Flow;
@@ -27,7 +28,7 @@ public sealed partial class GameManager
         int rewardBase = unchecked(levelEarned + LevelRewardBase);
         tmpMoneyLevel.Text = "$" + rewardBase.ToString(CultureInfo.InvariantCulture);
         float m = player.GetTapWinMultipler();
-        tmpMoneyMultiplier.Text = "x " + m.ToString("G7", CultureInfo.CurrentCulture);
+        tmpMoneyMultiplier.Text = "x " + m.ToString("G7", PlayerLocale.Culture);
         LastLevelWon = true;
         LastBonus = Bonus(rewardBase, m);
         StartSequence(LevelCompletedBonusMoneyAnim(LastBonus));

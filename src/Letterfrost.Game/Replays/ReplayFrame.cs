@@ -1,4 +1,5 @@
 using System.Numerics;
+using Letterfrost.Engine.Input;
 
 namespace Letterfrost.Game.Replays;
 
@@ -11,7 +12,7 @@ public struct ReplayFrame
     public float Dt;
     public Vector2 Position;
     public ReplayButtons Buttons;
-    public uint Keys;
+    public KeySample Keys;
     /// <summary>The frame's touches are <see cref="Replay.Touches"/>[TouchStart .. TouchStart + TouchCount].</summary>
     public int TouchStart;
     public byte TouchCount;

@@ -71,6 +71,7 @@ public sealed class ReplayPlayback : IInputSource
         var f = replay.Frames[next];
         pointer.SetMouse(f.Position, (f.Buttons & ReplayButtons.Down) != 0, (f.Buttons & ReplayButtons.Up) != 0, (f.Buttons & ReplayButtons.Held) != 0);
         for (int i = 0; i < f.TouchCount; i++) pointer.AddTouch(replay.Touches[f.TouchStart + i]);
+        pointer.SetKeys(f.Keys);
     }
 
     /// <summary>How the level came out this time; call it once <see cref="Done"/>.</summary>

@@ -97,7 +97,7 @@ public static class ReplayReader
     {
         float dt = float.NaN;
         Vector2 position = default;
-        uint keys = 0;
+        KeySample keys = default;
         var pose = new QuantizedPose();
         for (int i = 0; i < count; i++)
         {
@@ -114,7 +114,12 @@ public static class ReplayReader
                 for (int t = 0; t < n; t++) replay.Touches.Add(ReadTouch(r));
                 f.TouchCount = (byte)n;
             }
-            if ((flags & KeysBit) != 0) keys = (uint)r.Read7BitEncodedInt();
+            if ((flags & KeysBit) != 0)
+            {
+                long packed = r.Read7BitEncodedInt64();
+                if (packed < 0 || packed >= 1L << 33) throw new InvalidDataException($"frame {i + 1} has unknown keys");
+                keys = ReplayWriter.UnpackKeys(packed);
+            }
             f.Keys = keys;
             pose.Read(r, out f.BlockPosition, out f.BlockRotation);
             f.Check = r.ReadUInt32();

@@ -57,11 +57,13 @@ public sealed class ReplayRecorder : IInputSource, IEndOfFrameTask
         if (current is null) return;
         pending = new ReplayFrame
         {
-            Dt = loop.Time.FrameDelta,
+            // The step handed to the loop, which a paused frame keeps even though game time stands still.
+            Dt = loop.Time.UnpausedDeltaTime,
             Position = pointer.Position,
             Buttons = (pointer.ButtonDown ? ReplayButtons.Down : 0) | (pointer.ButtonUp ? ReplayButtons.Up : 0) | (pointer.ButtonHeld ? ReplayButtons.Held : 0),
             TouchStart = current.Touches.Count,
             TouchCount = (byte)pointer.TouchCount,
+            Keys = pointer.Keys,
         };
         for (int i = 0; i < pointer.TouchCount; i++) current.Touches.Add(pointer.GetTouch(i));
         sampled = true;

@@ -57,7 +57,7 @@ public static class ReplayWriter
     {
         float dt = float.NaN;
         Vector2 position = default;
-        uint keys = 0;
+        KeySample keys = default;
         var pose = new QuantizedPose();
         foreach (var f in r.Frames)
         {
@@ -81,7 +81,7 @@ public static class ReplayWriter
                 w.Write(f.TouchCount);
                 for (int i = 0; i < f.TouchCount; i++) WriteTouch(w, r.Touches[f.TouchStart + i]);
             }
-            if (f.Keys != keys) w.Write7BitEncodedInt((int)(keys = f.Keys));
+            if (f.Keys != keys) w.Write7BitEncodedInt64(PackKeys(keys = f.Keys));
             pose.Write(w, f.BlockPosition, f.BlockRotation);
             w.Write(f.Check);
         }
@@ -94,6 +94,11 @@ public static class ReplayWriter
         w.Write(t.Position.Y);
         w.Write((byte)t.Phase);
     }
+
+    /// <summary>Held keys in bits 0–15, the keys pressed since the last frame in 16–31, a lost focus in bit 32.</summary>
+    internal static long PackKeys(KeySample k) => (ushort)k.Held | ((long)(ushort)k.Pressed << 16) | (k.FocusLost ? 1L << 32 : 0);
+
+    internal static KeySample UnpackKeys(long v) => new((GameKeys)(ushort)v, (GameKeys)(ushort)(v >> 16), (v & (1L << 32)) != 0);
 
     static bool SameBits(float a, float b) => BitConverter.SingleToUInt32Bits(a) == BitConverter.SingleToUInt32Bits(b);
 

@@ -9,7 +9,7 @@ namespace Letterfrost.Game.Replays;
 /// <summary>
 /// A 64-bit fingerprint of the game scene as it stands: every object's active flag and local pose, in
 /// hierarchy order, the block's velocities, the controller's and the ice's numbers, the phase and flags
-/// of the level and the saved level and money. The ghost is not part of the game and is left out.
+/// of the level and the saved level and money. The ghost and the pause menu are not the game and are left out.
 /// Bits are hashed, not values, so -0 and 0 (or two NaNs) count as different, as the physics would.
 /// </summary>
 public struct StateHash
@@ -26,7 +26,9 @@ public struct StateHash
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.GetComponent<ReplayGhost>() is not null) continue;
+            // Neither the ghost nor the pause menu is the game: the menu's switches show the window's
+            // fullscreen and the ghost's setting, which a replay played elsewhere need not share.
+            if (root.GetComponent<ReplayGhost>() is not null || root.GetComponent<PauseMenu>() is not null) continue;
             s.Add(root.Transform);
         }
         if (manager is not null) s.Add(manager);
@@ -49,7 +51,7 @@ public struct StateHash
     void Add(GameManager m)
     {
         Add((uint)m.controlMode);
-        Add((m.FreezeControls ? 1u : 0) | (m.GameOver ? 2u : 0) | (m.LevelStarting ? 4u : 0));
+        Add((m.FreezeControls ? 1u : 0) | (m.GameOver ? 2u : 0) | (m.LevelStarting ? 4u : 0) | (m.Scene?.Loop.Paused == true ? 8u : 0));
         Add((uint)m.levelEarned);
         Add((uint)m.lastLevel);
         if (m.player is PlayerController p)
