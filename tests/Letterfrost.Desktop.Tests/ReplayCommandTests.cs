@@ -77,6 +77,7 @@ public sealed class ReplayCommandTests : IClassFixture<RecordedRun>, IDisposable
         { "rules differ", "recorded by a build whose rules differ" },
         { "damaged", "it is damaged" },
         { "missing", "there is no such file" },
+        { "a folder", "it is not a plain file" },
     };
 
     [Theory]
@@ -84,7 +85,8 @@ public sealed class ReplayCommandTests : IClassFixture<RecordedRun>, IDisposable
     public void A_bad_replay_file_gets_one_line_naming_it_and_exit_2(string kind, string reason)
     {
         var file = Path.Combine(dir, kind.Replace(' ', '-') + ".lfreplay");
-        if (kind != "missing") File.WriteAllBytes(file, Bad(kind, run.Won));
+        if (kind == "a folder") Directory.CreateDirectory(file);
+        else if (kind != "missing") File.WriteAllBytes(file, Bad(kind, run.Won));
         var before = File.ReadAllBytes(save);
         var (code, p) = Replay(file);
         Assert.Equal(2, code);

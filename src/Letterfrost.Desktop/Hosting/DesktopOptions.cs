@@ -30,4 +30,6 @@ public sealed record DesktopOptions
     public int? Height { get; init; }
     /// <summary>Leaves quick clicks to polling alone, to show what the click hook is for.</summary>
     public bool NoClickHook { get; init; }
+    /// <summary>Headless with --probe: add 1 to the money every frame, so the game saves as fast as it can.</summary>
+    public bool ChurnSaves { get; init; }
 }

@@ -52,6 +52,7 @@ public static class OptionsParser
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
+                case "--churn-saves": o = o with { ChurnSaves = true }; break;
                 case "--autoplay":
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
@@ -124,7 +125,10 @@ public static class OptionsParser
             if (o.Scene is not null) return Fail("a replay starts in the game scene; drop --scene", out error);
             if (o.Frames is not null || o.Seconds is not null) return Fail("a replay runs to its end; drop --frames and --seconds", out error);
         }
+        if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
+        if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)
+            return Fail($"--screenshot-frame {at} is past the last frame (--frames {last}); nothing would be written", out error);
         return o;
     }
 

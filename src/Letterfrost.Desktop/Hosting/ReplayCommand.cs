@@ -36,11 +36,11 @@ public static class ReplayCommand
         string shots;
         try
         {
-            shots = DataFolder.Resolve(options.DataDir);
+            shots = DataFolder.Resolve(options.DataDir) ?? Environment.CurrentDirectory;
         }
-        catch (ArgumentException e)
+        catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"letterfrost: {e.Message}");
+            Console.Error.WriteLine($"letterfrost: {e.Message}.");
             return 2;
         }
         using var sandbox = new ReplaySandbox(replay.Save);

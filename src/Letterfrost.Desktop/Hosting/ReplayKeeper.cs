@@ -43,7 +43,7 @@ public sealed class ReplayKeeper
         if (options.RecordPath is not string path) return;
         try
         {
-            ReplayFileWriter.WriteWhole(path, ReplayWriter.ToBytes(replay));
+            AtomicFile.Replace(path, ReplayWriter.ToBytes(replay));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

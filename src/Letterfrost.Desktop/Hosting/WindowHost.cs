@@ -94,11 +94,14 @@ public sealed class WindowHost
         loop.Input = source;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
-        renderer.ScreenshotTaken += (path, ok) =>
+        bool shotFailed = false;
+        renderer.ScreenshotTaken += (path, error) =>
         {
-            if (ok) DebugLog.Log($"screenshot written to {path}");
-            else DebugLog.Error($"the screenshot could not be written to {path}");
-            probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
+            if (error is null) DebugLog.Log($"screenshot written to {path}");
+            else DebugLog.Error($"the screenshot could not be written to {path} ({error})");
+            // The screenshot asked for on the command line is the run's result; a failed one fails the run.
+            if (error is not null && path == options.ScreenshotPath) shotFailed = true;
+            probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
@@ -156,7 +159,7 @@ public sealed class WindowHost
         loop.Renderer = null;
         loop.Input = null;
         loop.Window = NoWindow.Instance;
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)

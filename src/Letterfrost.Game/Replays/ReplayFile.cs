@@ -1,3 +1,5 @@
+using Letterfrost.Engine.Platform;
+
 namespace Letterfrost.Game.Replays;
 
 /// <summary>Reads a replay from a file, or says in a few words why it cannot be played.</summary>
@@ -5,21 +7,20 @@ public static class ReplayFile
 {
     public static Replay? Load(string path, out string reason, bool checkRules = true)
     {
-        reason = "";
-        byte[] bytes;
-        try
+        // A plain read never blocks: a pipe, a device or a folder in the file's place is refused.
+        var read = AtomicFile.Read(path, ReplayFormat.MaxBytes);
+        switch (read.Outcome)
         {
-            if (Directory.Exists(path)) return Fail("it is a folder, not a file", out reason);
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail("there is no such file", out reason);
-            if (info.Length > ReplayFormat.MaxBytes) return Fail($"it is {info.Length} bytes, far more than any replay", out reason);
-            bytes = File.ReadAllBytes(path);
+            case ReadOutcome.Missing:
+                return Fail("there is no such file", out reason);
+            case ReadOutcome.NotAFile:
+                return Fail("it is not a plain file", out reason);
+            case ReadOutcome.TooBig:
+                return Fail("it is far bigger than any replay", out reason);
+            case ReadOutcome.Failed:
+                return Fail($"it cannot be read ({read.Error.TrimEnd('.')})", out reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return Fail($"it cannot be read ({e.Message.TrimEnd('.')})", out reason);
-        }
-        return ReplayReader.FromBytes(bytes, out reason, checkRules);
+        return ReplayReader.FromBytes(read.Bytes, out reason, checkRules);
     }
 
     /// <summary>The one line that names a replay file and what is wrong with it.</summary>

@@ -128,7 +128,7 @@ public sealed class ReplayLibrary
         error = "";
         try
         {
-            ReplayFileWriter.WriteWhole(path, bytes);
+            AtomicFile.Replace(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
