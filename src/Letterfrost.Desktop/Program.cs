@@ -1,3 +1,4 @@
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
@@ -26,6 +27,7 @@ public static class Program
             return 0;
         }
         if (options.ReplayPath is string replayPath) return ReplayCommand.Run(options, replayPath);
+        if (options.ExportSoundsDir is string soundsDir) return SoundExport.Run(soundsDir);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
             // raylib would take the process down with no word; say what is wrong and what to do instead.
@@ -74,6 +76,7 @@ public static class Program
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 replays.Recorder.Inner = bot;
                 loop.Input = replays.Recorder;
+                GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public int Fps { get; init; } = 60;
     public bool Fullscreen { get; init; }
     public bool PauseOnFocusLoss { get; init; } = true;
+    /// <summary>When set, the sounds are written into this folder as WAV files and the program ends.</summary>
+    public string? ExportSoundsDir { get; init; }
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
     /// <summary>Also writes each finished level's replay to this file.</summary>

@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -27,6 +27,7 @@ public static class OptionsParser
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
         "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
         "  --replay FILE             play a replay back (in the window, or with --headless) and check it ends the same",
+        "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
         "  --help                    show this text",
         "",
         "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
@@ -84,6 +85,11 @@ public static class OptionsParser
                 case "--screenshot-frame":
                     if (!PositiveInt(Value(), out var sf)) return Fail("--screenshot-frame needs a frame number above 0", out error);
                     o = o with { ScreenshotFrame = sf };
+                    break;
+                case "--export-sounds":
+                    var sounds = Value();
+                    if (string.IsNullOrWhiteSpace(sounds)) return Fail("--export-sounds needs a folder", out error);
+                    o = o with { ExportSoundsDir = sounds };
                     break;
                 case "--data-dir":
                     var dir = Value();

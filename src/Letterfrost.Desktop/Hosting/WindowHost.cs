@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
 using Letterfrost.Game.Replays;
@@ -81,6 +84,8 @@ public sealed class WindowHost
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
+        using var audio = AudioDevice.Open();
+        GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
@@ -119,6 +124,7 @@ public sealed class WindowHost
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
             events?.Play(frame);
+            audio?.Update();
             keyboard.Poll();
             HandleDesktopKeys(keyboard, renderer);
             UpdateFocus(input);
@@ -158,6 +164,7 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
+        GameServices.Audio = NullAudio.Instance;
         loop.Window = NoWindow.Instance;
         return shotFailed ? 1 : 0;
     }

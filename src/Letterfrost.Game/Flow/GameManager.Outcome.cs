@@ -1,4 +1,5 @@
 using System.Globalization;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 
@@ -22,6 +23,7 @@ public sealed partial class GameManager
         if (GameOver) return;
         FreezeControls = true;
         GameOver = true;
+        GameSounds.Play(SoundEffect.Win);
         if (tmpCurLevelEndLevel is not null)
             tmpCurLevelEndLevel.Text = "Level " + lastLevel.ToString(CultureInfo.InvariantCulture) + " Completed";
 

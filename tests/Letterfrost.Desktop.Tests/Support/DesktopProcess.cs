@@ -25,7 +25,12 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args)
+    public static DesktopProcess Start(string? display, params string[] args) => Start(display, NoEnvironment, args);
+
+    static readonly Dictionary<string, string> NoEnvironment = new();
+
+    /// <summary>Starts the program with <paramref name="environment"/> added to the test's own.</summary>
+    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -39,6 +44,7 @@ public sealed class DesktopProcess : IDisposable
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) psi.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment) psi.Environment[key] = value;
         var p = new Process { StartInfo = psi };
         var d = new DesktopProcess(p);
         p.OutputDataReceived += (_, e) =>
@@ -58,9 +64,11 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args)
+    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, NoEnvironment, args);
+
+    public static (int Code, DesktopProcess Process) Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var d = Start(display, args);
+        var d = Start(display, environment, args);
         d.process.StandardInput.Close();
         return (d.WaitForExit(TimeSpan.FromSeconds(60)), d);
     }
