@@ -30,7 +30,8 @@ public static class OptionsParser
         "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
         "  --help                    show this text",
         "",
-        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+        "Keys: ←/→ or A/D steer, Space/Enter play and tap, Esc/P the pause menu, F11 borderless fullscreen,",
+        "F12 a screenshot into the data folder.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)

@@ -89,8 +89,8 @@ public sealed class WindowHost
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        IInputSource source = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
+        IInputSource source = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
         if (Recorder is not null)
         {
             Recorder.Inner = source;
