@@ -27,7 +27,8 @@ public static class OptionsParser
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
         "  --help                    show this text",
         "",
-        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume,\n" +
+        "F9 the snow showcase and back.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)

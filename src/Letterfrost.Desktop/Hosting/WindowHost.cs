@@ -14,7 +14,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
 /// the real frame time, and the desktop keys — F11 borderless fullscreen, F12 a screenshot into the
-/// data folder, Esc pause. Losing focus pauses too, unless asked not to.
+/// data folder, Esc pause, F9 into the snow showcase and back. Losing focus pauses too, unless asked not to.
 /// </summary>
 public sealed class WindowHost
 {
@@ -78,6 +78,7 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
+        loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         loop.Scenes.Load(sceneName);
         probe?.ListenForQuit();
 
@@ -130,6 +131,8 @@ public sealed class WindowHost
             probe?.Line($"paused {(userPaused ? 1 : 0)}");
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The developer key: the snow showcase and back; the game scene starts afresh, progress is already saved.
+        if (Raylib.IsKeyPressed(KeyboardKey.F9)) loop.Scenes.Load(SceneCatalog.ShowcaseKeyTarget(loop.ActiveScene?.Name));
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
