@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public int Fps { get; init; } = 60;
     public bool Fullscreen { get; init; }
     public bool PauseOnFocusLoss { get; init; } = true;
+    /// <summary>When set, the sounds are written into this folder as WAV files and the program ends.</summary>
+    public string? ExportSoundsDir { get; init; }
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
 
@@ -26,4 +28,6 @@ public sealed record DesktopOptions
     public int? Height { get; init; }
     /// <summary>Leaves quick clicks to polling alone, to show what the click hook is for.</summary>
     public bool NoClickHook { get; init; }
+    /// <summary>Headless with --probe: add 1 to the money every frame, so the game saves as fast as it can.</summary>
+    public bool ChurnSaves { get; init; }
 }

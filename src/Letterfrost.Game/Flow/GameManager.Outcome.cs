@@ -1,4 +1,6 @@
 using System.Globalization;
+using Letterfrost.Engine.Audio;
+using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 
 namespace Letterfrost.Game.Flow;
@@ -15,13 +17,14 @@ public sealed partial class GameManager
         if (GameOver) return;
         FreezeControls = true;
         GameOver = true;
+        GameSounds.Play(SoundEffect.Win);
         if (tmpCurLevelEndLevel is not null)
             tmpCurLevelEndLevel.Text = "Level " + lastLevel.ToString(CultureInfo.InvariantCulture) + " Completed";
 
         int rewardBase = unchecked(levelEarned + LevelRewardBase);
         tmpMoneyLevel.Text = "$" + rewardBase.ToString(CultureInfo.InvariantCulture);
         float m = player.GetTapWinMultipler();
-        tmpMoneyMultiplier.Text = "x " + m.ToString("G7", CultureInfo.CurrentCulture);
+        tmpMoneyMultiplier.Text = "x " + m.ToString("G7", PlayerLocale.Culture);
         StartSequence(LevelCompletedBonusMoneyAnim(Bonus(rewardBase, m)));
 
         var letter = level.currentLevel!.charCollected;
