@@ -60,6 +60,20 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(0, w.Quit());
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_focus_opens_the_pause_menu_unless_asked_not_to(bool pauseOnFocusLoss)
+    {
+        using var w = new GameWindow(dir, Data, pauseOnFocusLoss ? ["--scene", "GameScene"] : ["--scene", "GameScene", "--no-pause-on-focus-loss"]);
+        Thread.Sleep(300);
+        Assert.Equal("0", w.State()["paused"]);
+        w.FocusElsewhere();
+        Thread.Sleep(800);
+        Assert.Equal(pauseOnFocusLoss ? "1" : "0", w.State()["paused"]);
+        Assert.Equal(0, w.Quit());
+    }
+
     [WindowFact]
     public void The_sound_and_music_switches_change_the_saved_settings()
     {

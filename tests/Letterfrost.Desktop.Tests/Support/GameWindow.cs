@@ -57,6 +57,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Moves the window, as a window manager would when the player drags it.</summary>
     public void MoveTo(int x, int y) => X("windowmove", "--sync", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Gives the keyboard focus to the screen's root window, as clicking elsewhere would.</summary>
+    public void FocusElsewhere()
+    {
+        var root = X("search", "--maxdepth", "0", "--onlyvisible", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        X("windowfocus", "--sync", root ?? "0");
+    }
+
     /// <summary>The window's place on the screen, as the X server has it.</summary>
     public (int X, int Y) Position()
     {
