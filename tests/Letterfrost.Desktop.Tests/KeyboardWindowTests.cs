@@ -126,7 +126,7 @@ public sealed class KeyboardWindowTests : IDisposable
     /// <summary>Where a row of the pause menu stands in the reference frame, from the menu's own builder.</summary>
     static Vector2 RowCentre(PauseMenuItem item)
     {
-        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager());
+        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager(), PauseMenuBuilder.BesideLevelPill);
         return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
