@@ -46,7 +46,12 @@ public sealed class UiButton : Behaviour
         if (state.Pressed == this) state.Pressed = null;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => HandlePointer();
+
+    // A paused game still takes clicks on its menu.
+    protected internal override void PausedUpdate() => HandlePointer();
+
+    void HandlePointer()
     {
         var scene = Scene;
         if (scene is null || state is null) return;

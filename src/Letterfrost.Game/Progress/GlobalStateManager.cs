@@ -32,6 +32,9 @@ public sealed class GlobalStateManager
     // The level number a warning was last logged for, so a damaged save is said once, not per rebuild.
     int warnedLevel = 1;
 
+    /// <summary>Raised after "playSound" or "playMusic" was set (and saved), so what is heard follows at once.</summary>
+    public event Action<GlobalStateManager>? SoundSettingsChanged;
+
     /// <summary>The saved level number to play next, 1-based (see <see cref="GetPlayableLevel"/>).</summary>
     public int currentLevel { get; private set; }
 
@@ -110,6 +113,7 @@ public sealed class GlobalStateManager
         gamesPlayed = 0;
         charCollected = "";
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     /// <summary>Advances the level (even when the letter was won before), records the letter once, saves.</summary>
@@ -160,6 +164,17 @@ public sealed class GlobalStateManager
     {
         playSound = on;
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
+    }
+
+    /// <summary>Whether music is wanted; the pause menu shows and switches it.</summary>
+    public bool GetMusic() => playMusic;
+
+    public void SetMusic(bool on)
+    {
+        playMusic = on;
+        SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     public int CurrentMoney() => money;
