@@ -31,7 +31,7 @@ public static class OptionsParser
         "  --help                    show this text",
         "",
         "Keys: ←/→ or A/D steer, Space/Enter play and tap, Esc/P the pause menu, F11 borderless fullscreen,",
-        "F12 a screenshot into the data folder.");
+        "F12 a screenshot into the data folder, F9 the snow showcase and back.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)

@@ -20,8 +20,9 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
 /// the real frame time, the keyboard read into the game's input, and the desktop keys — F11 borderless
-/// fullscreen, F12 a screenshot into the data folder. Esc, P and a lost focus open the game's pause
-/// menu (unless asked not to pause on focus loss); a scene without one gets a plain paused screen.
+/// fullscreen, F12 a screenshot into the data folder, F9 into the snow showcase and back. Esc, P and a
+/// lost focus open the game's pause menu (unless asked not to pause on focus loss); a scene without one
+/// gets a plain paused screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -109,6 +110,7 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
+        loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
         else loop.Scenes.Load(sceneName);
@@ -172,6 +174,9 @@ public sealed class WindowHost
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
     {
         if (keyboard.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+        // The developer key: the snow showcase and back; the game scene starts afresh, progress is already
+        // saved. A replay being played keeps its scene.
+        if (keyboard.ShowcasePressed && Playback is null) loop.Scenes.Load(SceneCatalog.ShowcaseKeyTarget(loop.ActiveScene?.Name));
         if (keyboard.ScreenshotPressed)
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
