@@ -25,18 +25,18 @@ public sealed class KeyboardWindowTests : IDisposable
         w.Key("space");
         w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
         w.Key("Return"); // lets the letter go at once
-        var playing = w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
+        w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
         Thread.Sleep(300);
 
+        // At full speed 0.4 s takes the block most of the way across; a loaded machine that draws only a
+        // few frames a second (each at most 0.1 s of game time) gets less of it, so the bar is low.
         var x0 = w.StateNumber("x");
         w.Hold("Right", 0.4);
-        Thread.Sleep(100);
         var x1 = w.StateNumber("x");
-        Assert.True(x1 > x0 + 1f, $"→ held for 0.4 s moved the block from x {x0} to {x1}");
+        Assert.True(x1 > x0 + 0.3f, $"→ held for 0.4 s moved the block from x {x0} to {x1}");
         w.Hold("Left", 0.4);
-        Thread.Sleep(100);
         var x2 = w.StateNumber("x");
-        Assert.True(x2 < x1 - 1f, $"← held for 0.4 s moved the block from x {x1} to {x2}");
+        Assert.True(x2 < x1 - 0.3f, $"← held for 0.4 s moved the block from x {x1} to {x2}");
         Assert.Equal(0, w.Quit());
     }
 
@@ -95,12 +95,7 @@ public sealed class KeyboardWindowTests : IDisposable
         {
             w.Key("Escape");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            // A frame sees each key once, so the presses are spaced as a person's are.
-            foreach (var key in new[] { "Down", "Down", "Return", "Down", "Return" })
-            {
-                w.Key(key);
-                Thread.Sleep(150);
-            }
+            foreach (var key in new[] { "Down", "Down", "Return", "Down", "Return" }) w.Key(key);
             Thread.Sleep(300);
             Assert.Equal(0, w.Quit());
         }
@@ -114,7 +109,13 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         // Held over a few frames: raylib's own capture, if it saw the key, would fire on such a press.
         w.Hold("F12", 0.25);
-        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(10)));
+        // Read from everything printed so far: the state lines between frames have passed it in the queue.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!w.Process.StandardOutput.Any(l => l.StartsWith("probe screenshot ok", StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no screenshot was written");
+            Thread.Sleep(50);
+        }
         Thread.Sleep(300);
         Assert.Equal(0, w.Quit());
         var shots = Directory.GetFiles(Data, "*.png");

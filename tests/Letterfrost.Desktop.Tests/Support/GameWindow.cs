@@ -36,20 +36,38 @@ public sealed class GameWindow : IDisposable
     public string Id { get; }
     public Vector2 Size { get; }
 
-    /// <summary>A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.</summary>
-    public void Key(string key) => X("key", key);
+    /// <summary>
+    /// A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.
+    /// Then a few frames go by, so the next event is not taken as part of the same frame (a frame sees
+    /// each key once, and a loaded test machine may draw only a few frames a second).
+    /// </summary>
+    public void Key(string key)
+    {
+        X("key", key);
+        LetFramesPass();
+    }
 
-    /// <summary>Holds a key for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Holds a key for <paramref name="seconds"/> of real time; then a few frames go by.</summary>
     public void Hold(string key, double seconds)
     {
         X("keydown", key);
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         X("keyup", key);
+        LetFramesPass();
     }
 
-    /// <summary>A click at a point given in window pixels.</summary>
-    public void Click(Vector2 at) =>
+    /// <summary>A click at a point given in window pixels; then a few frames go by, as after a key.</summary>
+    public void Click(Vector2 at)
+    {
         X("mousemove", "--window", Id, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+        LetFramesPass();
+    }
+
+    // Each state line is answered at the end of a frame, so three round trips span at least two frames.
+    void LetFramesPass()
+    {
+        for (int i = 0; i < 3; i++) State();
+    }
 
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
