@@ -67,8 +67,20 @@ internal static class LevelBench
         var game = new List<double>();
         var bareTimes = new List<double>();
         var partBlocks = new List<double>[Parts.Length];
-        for (int i = 0; i < Parts.Length; i++) partBlocks[i] = new List<double>();
+        var partCpu = new List<double>[Parts.Length];
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            partBlocks[i] = new List<double>();
+            partCpu[i] = new List<double>();
+        }
+        double lastFullCpu = double.NaN;
         var block = new List<double>(Block);
+        // CPU time of the whole process (the rasteriser's threads included) per frame, block by block:
+        // on a shared machine it moves far less than the wall clock.
+        var gameCpu = new List<double>();
+        var bareCpu = new List<double>();
+        var proc = Process.GetCurrentProcess();
+        TimeSpan blockCpu = proc.TotalProcessorTime;
         double lastFullBlock = double.NaN;
         long allocated = 0, allocFrames = 0, draws = 0, triangles = 0;
         int blockIndex = 0, partIndex = 0, bareDraws = 0, bareTriangles = 0;
@@ -104,31 +116,55 @@ internal static class LevelBench
                     triangles += renderer.LastTriangles;
                 }
                 if (levelFrame % Block != 0) continue;
+                proc.Refresh();
+                var cpuNow = proc.TotalProcessorTime;
+                double cpu = (cpuNow - blockCpu).TotalMilliseconds / Block;
+                if (full) gameCpu.Add(cpu);
                 double median = Median(block);
-                if (full) lastFullBlock = median;
+                if (full)
+                {
+                    lastFullBlock = median;
+                    lastFullCpu = cpu;
+                }
                 else
                 {
                     if (!double.IsNaN(lastFullBlock)) partBlocks[partIndex].Add(lastFullBlock - median);
+                    if (!double.IsNaN(lastFullCpu)) partCpu[partIndex].Add(lastFullCpu - cpu);
                     partIndex = (partIndex + 1) % Parts.Length;
                 }
                 block.Clear();
                 blockIndex++;
-                if (blockIndex % 2 != 0) continue;
+                if (blockIndex % 2 != 0)
+                {
+                    proc.Refresh();
+                    blockCpu = proc.TotalProcessorTime;
+                    continue;
+                }
                 bare.Capture(loop.ActiveScene!);
                 bareDraws = bare.Draws;
                 bareTriangles = bare.Triangles;
+                bare.Frame(); // uploads what is new outside the timing
+                proc.Refresh();
+                var bareStart = proc.TotalProcessorTime;
                 for (int i = 0; i < BareBlock; i++)
                 {
                     sw.Restart();
                     bare.Frame();
                     bareTimes.Add(sw.Elapsed.TotalMilliseconds);
                 }
+                proc.Refresh();
+                blockCpu = proc.TotalProcessorTime;
+                bareCpu.Add((blockCpu - bareStart).TotalMilliseconds / BareBlock);
             }
             block.Clear();
+            proc.Refresh();
+            blockCpu = proc.TotalProcessorTime;
         }
         renderer.Features = RenderFeatures.All;
         loop.Renderer = null;
-        Report(level, game, bareTimes, partBlocks, allocated, allocFrames, draws, triangles, bareDraws, bareTriangles);
+        Console.WriteLine(F("  CPU time per frame, all threads (median of blocks): game {0:0.0} ms, bare {1:0.0} ms, ratio {2:0.00}",
+            Median(gameCpu), Median(bareCpu), Median(gameCpu) / Median(bareCpu)));
+        Report(level, game, bareTimes, partBlocks, partCpu, allocated, allocFrames, draws, triangles, bareDraws, bareTriangles);
         return 0;
     }
 
@@ -149,7 +185,7 @@ internal static class LevelBench
         return manager.controlMode is not (LevelControlMode.WaitingOnSwipe or LevelControlMode.BaddieAppears);
     }
 
-    static void Report(int level, List<double> game, List<double> bare, List<double>[] parts, long allocated, long allocFrames,
+    static void Report(int level, List<double> game, List<double> bare, List<double>[] parts, List<double>[] partCpu, long allocated, long allocFrames,
         long draws, long triangles, int bareDraws, int bareTriangles)
     {
         double gp50 = Median(game), gp99 = Percentile(game, 99), gmax = Max(game);
@@ -162,9 +198,9 @@ internal static class LevelBench
         Console.WriteLine(F("  game: p50 {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, {3} draws, {4} triangles a frame", gp50, gp99, gmax, draws / n, triangles / n));
         Console.WriteLine(F("  bare: p50 {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, {3} draws, {4} triangles", bp50, bp99, bmax, bareDraws, bareTriangles));
         Console.WriteLine(F("  managed allocation while playing: {0:0.0} B a frame", allocated / (double)n));
-        Console.WriteLine("  breakdown (median over blocks of: full block median - switched-off block median):");
+        Console.WriteLine("  breakdown, what switching one pass off saves (median over blocks of the full block before it minus the switched-off block):");
         for (int i = 0; i < Parts.Length; i++)
-            Console.WriteLine(F("    {0,-16} {1,7:0.00} ms  ({2} blocks)", Parts[i].Name, Median(parts[i]), parts[i].Count));
+            Console.WriteLine(F("    {0,-16} wall {1,7:0.00} ms, CPU all threads {2,7:0.0} ms  ({3} blocks)", Parts[i].Name, Median(parts[i]), Median(partCpu[i]), parts[i].Count));
         Console.WriteLine(F("level {0}: game p50 {1:0.0} ms p99 {2:0.0} ms, bare p50 {3:0.0} ms p99 {4:0.0} ms, ratio p50 {5:0.00} p99 {6:0.00}, fps {7:0.0}",
             level, gp50, gp99, bp50, bp99, gp50 / bp50, gp99 / bp99, fps));
     }

@@ -15,6 +15,10 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "level": return LevelBench.Run(rest);
+            case "headless": return ProcessBench.Headless(rest);
+            case "startup": return ProcessBench.Startup(rest);
+            case "bare-window": return BareWindow.Run();
+            case "memory": return MemoryBench.Run(rest);
             case "scene-alloc": return SceneAllocProbe.Run(rest);
             default: return RunBenchmarkDotNet(args);
         }

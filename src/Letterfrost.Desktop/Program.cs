@@ -57,6 +57,7 @@ public static class Program
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 loop.Input = bot;
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");

@@ -165,13 +165,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Gather(camPosition, forward);
+        Array.Sort(opaque, 0, opaqueCount, Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
             terrains.Draw(collector.Terrains, shaders, textures);
         }
+        // After the opaque pass, on the far plane: only the pixels left uncovered are shaded.
+        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Rlgl.EnableColorBlend();
         Array.Sort(translucent, 0, translucentCount);
         Rlgl.DrawRenderBatchActive();
@@ -209,6 +211,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                     World = world,
                     Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
                     Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                    Order = opaqueCount + translucentCount,
                 };
                 if (mat.IsTransparent)
                 {
@@ -238,14 +241,13 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         var program = shaders.Sky;
         program.Bind(sky, textures);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         float radius = MathF.Min(far * 0.5f, 500f);
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye));
         Raylib.DrawMesh(skyMesh, program.Material, model);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
