@@ -180,7 +180,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask();
         if ((Features & RenderFeatures.Translucent) != 0)
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
-        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
         if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
