@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public bool PauseOnFocusLoss { get; init; } = true;
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
+    /// <summary>With the bot: play these level numbers once each, in order, one report line per level.</summary>
+    public (int First, int Last)? Levels { get; init; }
 
     // Hidden options the desktop tests drive the program with.
     public bool Probe { get; init; }
