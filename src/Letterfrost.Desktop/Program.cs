@@ -1,9 +1,11 @@
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Desktop;
 
@@ -11,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        PlayerLocale.TakeFromProcess();
         var options = OptionsParser.Parse(args, SceneCatalog.Names, out var error);
         if (options is null)
         {
@@ -23,49 +26,69 @@ public static class Program
             Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
             return 0;
         }
+        if (options.ReplayPath is string replayPath) return ReplayCommand.Run(options, replayPath);
+        if (options.ExportSoundsDir is string soundsDir) return SoundExport.Run(soundsDir);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
             // raylib would take the process down with no word; say what is wrong and what to do instead.
             Console.Error.WriteLine($"letterfrost: no display to open a window on ({problem}); {DisplayCheck.NoDisplayHint}.");
             return 2;
         }
-        string dataDir;
+        string? dataDir;
+        string? folderNote;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(options.DataDir, out folderNote);
         }
-        catch (ArgumentException e)
+        catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"letterfrost: {e.Message}");
+            Console.Error.WriteLine($"letterfrost: {e.Message}.");
             return 2;
         }
-        var folderUsable = DataFolder.TryCreate(dataDir, out var folderError);
-        if (folderUsable) DebugLog.OpenFile(dataDir);
-        else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir} ({folderError}); progress is kept in memory only this run.");
-        DeviceInfo.Configure(dataDir);
-        var store = PreferenceStore.Open(dataDir);
+        string? folderError = "there is no home folder to keep it in";
+        var folderUsable = dataDir is not null && DataFolder.TryCreate(dataDir, out folderError);
+        bool heldElsewhere = false;
+        using var folderLock = folderUsable ? DataFolderLock.TryTake(dataDir!, out heldElsewhere) : null;
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"letterfrost: another copy of the game is already running on the data folder {dataDir}; close it first, or give this one its own folder with --data-dir.");
+            return 2;
+        }
+        DebugLog.UtcClock = static () => DateTime.UtcNow;
+        if (folderUsable) DebugLog.OpenFile(dataDir!);
+        else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir ?? "(none)"} ({folderError}); progress is kept in memory only this run.");
+        if (folderNote is not null) DebugLog.Warning(folderNote);
+        if (dataDir is not null) DeviceInfo.Configure(dataDir);
+        // With no folder the values and the events stay in memory; the line above has said why once.
+        var store = folderUsable ? PreferenceStore.Open(dataDir!) : new PreferenceStore();
         PreferenceStore.Current = store;
-        // With no folder the events stay in memory too; the line above has said why once.
         GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        ReplayKeeper? replays = null;
         try
         {
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
+            replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
+            {
+                GameServices.Audio = AudioDevice.Headless();
                 return PlayLevels(loop, levelMode, first, last, options.Fps);
+            }
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
-                loop.Input = bot;
+                replays.Recorder.Inner = bot;
+                loop.Input = replays.Recorder;
+                GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
-                var code = HeadlessHost.Run(options, loop);
+                var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir, probe).Run(scene);
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe) { Recorder = replays.Recorder }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -77,6 +100,7 @@ public static class Program
         }
         finally
         {
+            replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
         }

@@ -62,16 +62,21 @@ public sealed class HostingTests
     public void A_local_display_name_gives_its_socket(string display, string? socket) =>
         Assert.Equal(socket, DisplayCheck.LocalSocketPath(display));
 
+    // xSays: what opening the X display gives — null when it opens, "" for a silent refusal, else Xlib's words.
     [Theory]
-    [InlineData(null, null, false, "DISPLAY is not set")]
-    [InlineData(":5", null, false, "no X server")]
-    [InlineData(":5", null, true, null)]
-    [InlineData(null, "wayland-0", true, null)]
-    [InlineData(null, "wayland-0", false, "no compositor")]
-    public void The_display_check_needs_a_display_that_is_really_there(string? display, string? wayland, bool socketExists, string? problem)
+    [InlineData(null, null, false, null, "DISPLAY is not set")]
+    [InlineData(":5", null, false, "", "there is no X server at /tmp/.X11-unix/X5")]
+    [InlineData(":5", null, true, "", "no X server answers at /tmp/.X11-unix/X5")]
+    [InlineData(":5", null, true, null, null)]
+    [InlineData("localhost:10.0", null, false, "", "DISPLAY is localhost:10.0 but no X server answers there")]
+    [InlineData(":5", null, true, "Invalid MIT-MAGIC-COOKIE-1 key", "refused the connection: Invalid MIT-MAGIC-COOKIE-1 key")]
+    [InlineData(":5", "wayland-0", true, "", null)]
+    [InlineData(null, "wayland-0", true, null, null)]
+    [InlineData(null, "wayland-0", false, null, "no compositor")]
+    public void The_display_check_needs_a_display_that_really_opens(string? display, string? wayland, bool socketExists, string? xSays, string? problem)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = "/run/user/1000" };
-        var result = DisplayCheck.Problem(k => env.GetValueOrDefault(k), _ => socketExists);
+        var result = DisplayCheck.Problem(k => env.GetValueOrDefault(k), _ => socketExists, () => xSays);
         if (!OperatingSystem.IsLinux()) return;
         if (problem is null) Assert.Null(result);
         else Assert.Contains(problem, result);

@@ -142,7 +142,8 @@ public sealed class WindowTests : IDisposable
         var args = new List<string> { "--probe", "--scene", "Demo", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
         if (!extra.Contains("--data-dir")) args.AddRange(["--data-dir", dir]);
         args.AddRange(extra);
-        using var p = DesktopProcess.Start(Display, args.ToArray());
+        // In the temporary folder, so a screenshot raylib drops into the working folder would be seen.
+        using var p = DesktopProcess.StartIn(dir, Display, args.ToArray());
         Assert.NotNull(p.WaitForLine("probe exit", TimeSpan.FromSeconds(30)));
         p.Quit();
         Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));

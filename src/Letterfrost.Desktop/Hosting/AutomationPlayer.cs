@@ -6,11 +6,12 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// Plays a raylib automation event file (".rae") into the window: each event is injected at the start
 /// of its frame, as if the window system had just delivered it. Mouse-button events also reach the
-/// click counter, so a press and release in the same frame count as the quick click they stand for.
+/// click counter, so a press and release in the same frame count as the quick click they stand for, and
+/// key events go through the key hook when it is on.
 /// </summary>
 internal sealed unsafe class AutomationPlayer : IDisposable
 {
-    const uint MouseButtonUp = 5, MouseButtonDown = 6;
+    const uint KeyUp = 1, KeyDown = 2, MouseButtonUp = 5, MouseButtonDown = 6;
     AutomationEventList list;
     uint next;
 
@@ -29,6 +30,12 @@ internal sealed unsafe class AutomationPlayer : IDisposable
         {
             var e = list.Events[next++];
             if (e.Frame < frame) continue; // a late event would arrive out of order; drop it
+            if ((e.Type == KeyDown || e.Type == KeyUp) && GlfwKeyHook.Installed)
+            {
+                // With the key hook, keys reach the game (and skip raylib's own F12) as real ones do.
+                GlfwKeyHook.Inject((KeyboardKey)e.Params[0], e.Type == KeyDown);
+                continue;
+            }
             Raylib.PlayAutomationEvent(e);
             if ((e.Type == MouseButtonDown || e.Type == MouseButtonUp) && e.Params[0] == 0) GlfwMouseHook.Inject(e.Type == MouseButtonDown);
         }

@@ -10,18 +10,20 @@ namespace Letterfrost.Desktop.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    public static int Run(DesktopOptions o, GameLoop loop)
+    public static int Run(DesktopOptions o, GameLoop loop, SaveProbe? probe = null)
     {
         float dt = 1f / o.Fps;
         var clock = Stopwatch.StartNew();
         long frames = 0;
         bool stop = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-        while (!stop)
+        while (!stop && !loop.QuitRequested)
         {
             if (o.Frames is int n && frames >= n) break;
             if (o.Seconds is double s && loop.Time.FrameTime >= s - 1e-9) break;
+            probe?.BeforeFrame();
             loop.RunFrame(dt);
+            probe?.AfterFrame();
             frames++;
             if (o.Frames is null && o.Seconds is null)
             {

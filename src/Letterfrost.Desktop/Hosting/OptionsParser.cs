@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow] [--levels A-B]] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow] [--levels A-B]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -27,9 +27,13 @@ public static class OptionsParser
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
         "  --levels A-B              with --headless --autoplay: play levels A to B once each, one line per level",
         "                            (level N L won|lost wall|lost ramp|lost baddie ice I coins C reward R time Ts)",
+        "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
+        "  --replay FILE             play a replay back (in the window, or with --headless) and check it ends the same",
+        "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
         "  --help                    show this text",
         "",
-        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+        "Keys: ←/→ or A/D steer, Space/Enter play and tap, Esc/P the pause menu, F11 borderless fullscreen,",
+        "F12 a screenshot into the data folder.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)
@@ -52,6 +56,7 @@ public static class OptionsParser
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
+                case "--churn-saves": o = o with { ChurnSaves = true }; break;
                 case "--autoplay":
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
@@ -60,6 +65,16 @@ public static class OptionsParser
                 case "--levels":
                     if (!LevelRange(Value(), out var levels)) return Fail("--levels needs a range of level numbers A-B, from 1 up, A not above B", out error);
                     o = o with { Levels = levels };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return Fail("--record needs a file to write the replay to", out error);
+                    o = o with { RecordPath = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return Fail("--replay needs a replay file", out error);
+                    o = o with { ReplayPath = replay };
                     break;
                 case "--frames":
                     if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
@@ -77,6 +92,11 @@ public static class OptionsParser
                 case "--screenshot-frame":
                     if (!PositiveInt(Value(), out var sf)) return Fail("--screenshot-frame needs a frame number above 0", out error);
                     o = o with { ScreenshotFrame = sf };
+                    break;
+                case "--export-sounds":
+                    var sounds = Value();
+                    if (string.IsNullOrWhiteSpace(sounds)) return Fail("--export-sounds needs a folder", out error);
+                    o = o with { ExportSoundsDir = sounds };
                     break;
                 case "--data-dir":
                     var dir = Value();
@@ -113,7 +133,17 @@ public static class OptionsParser
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
         if (o.Levels is not null && (o.Autoplay is null || !o.Headless)) return Fail("--levels needs --headless and --autoplay", out error);
         if (o.Levels is not null && (o.Frames is not null || o.Seconds is not null)) return Fail("--levels plays to the end of its last level; drop --frames and --seconds", out error);
+        if (o.ReplayPath is not null)
+        {
+            if (o.RecordPath is not null) return Fail("give --record or --replay, not both", out error);
+            if (o.Autoplay is not null) return Fail("a replay plays its own recorded input; drop --autoplay", out error);
+            if (o.Scene is not null) return Fail("a replay starts in the game scene; drop --scene", out error);
+            if (o.Frames is not null || o.Seconds is not null) return Fail("a replay runs to its end; drop --frames and --seconds", out error);
+        }
+        if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
+        if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)
+            return Fail($"--screenshot-frame {at} is past the last frame (--frames {last}); nothing would be written", out error);
         return o;
     }
 

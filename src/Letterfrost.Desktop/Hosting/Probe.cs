@@ -1,12 +1,14 @@
 namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>
-/// Machine-readable lines on stdout for the desktop tests ("probe ready", "probe click NAME", ...), and a
-/// "quit" command read from stdin. Only on with the hidden --probe option.
+/// Machine-readable lines on stdout for the desktop tests ("probe ready", "probe click NAME", ...), and
+/// commands read from stdin: "quit" ends the run, "state" asks for one "probe state ..." line. Only on
+/// with the hidden --probe option.
 /// </summary>
 public sealed class Probe
 {
     volatile bool quitRequested;
+    int stateRequests;
 
     public bool QuitRequested => quitRequested;
 
@@ -16,7 +18,10 @@ public sealed class Probe
         Console.Out.Flush();
     }
 
-    public void ListenForQuit()
+    /// <summary>State lines asked for since the last call; the frame loop answers them.</summary>
+    public int TakeStateRequests() => Interlocked.Exchange(ref stateRequests, 0);
+
+    public void Listen()
     {
         var t = new Thread(() =>
         {
@@ -24,7 +29,11 @@ public sealed class Probe
             {
                 string? line;
                 while ((line = Console.In.ReadLine()) is not null)
-                    if (line.Trim() == "quit") break;
+                {
+                    var command = line.Trim();
+                    if (command == "quit") break;
+                    if (command == "state") Interlocked.Increment(ref stateRequests);
+                }
             }
             catch (IOException) { }
             quitRequested = true;

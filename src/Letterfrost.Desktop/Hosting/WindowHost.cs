@@ -1,20 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
+using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
+using Letterfrost.Game.Flow;
+using Letterfrost.Game.Replays;
 using Raylib_cs;
 
 namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
-/// the real frame time, and the desktop keys — F11 borderless fullscreen, F12 a screenshot into the
-/// data folder, Esc pause. Losing focus pauses too, unless asked not to.
+/// the real frame time, the keyboard read into the game's input, and the desktop keys — F11 borderless
+/// fullscreen, F12 a screenshot into the data folder. Esc, P and a lost focus open the game's pause
+/// menu (unless asked not to pause on focus loss); a scene without one gets a plain paused screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -27,7 +34,7 @@ public sealed class WindowHost
     readonly GameLoop loop;
     readonly string dataDir;
     readonly Probe? probe;
-    bool userPaused, focusPaused, wasFocused = true;
+    bool userPaused, focusPaused, desktopPaused, wasFocused = true;
 
     public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe)
     {
@@ -36,6 +43,12 @@ public sealed class WindowHost
         this.dataDir = dataDir;
         this.probe = probe;
     }
+
+    /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
+    public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>When set, the window plays this replay at its recorded pace instead of the live game.</summary>
+    public ReplayPlayback? Playback { get; init; }
 
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
@@ -54,7 +67,11 @@ public sealed class WindowHost
             Raylib.SetTargetFPS(options.Fps);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
-            else GlfwMouseHook.Install();
+            else
+            {
+                GlfwMouseHook.Install();
+                GlfwKeyHook.Install();
+            }
             return Play(sceneName);
         }
         finally
@@ -65,51 +82,79 @@ public sealed class WindowHost
 
     int Play(string sceneName)
     {
-        var input = new RaylibInput();
+        var keyboard = new DesktopKeyboard();
+        var input = new RaylibInput(keyboard);
+        using var audio = AudioDevice.Open();
+        GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         using var renderer = new SceneRenderer(input);
+        using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
-        loop.Renderer = renderer;
-        renderer.ScreenshotTaken += (path, ok) =>
+        // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
+        IInputSource source = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
+        if (Recorder is not null)
         {
-            if (ok) DebugLog.Log($"screenshot written to {path}");
-            else DebugLog.Error($"the screenshot could not be written to {path}");
-            probe?.Line($"screenshot {(ok ? "ok" : "failed")} {path}");
+            Recorder.Inner = source;
+            source = Recorder;
+        }
+        loop.Input = source;
+        loop.Renderer = renderer;
+        loop.Window = new DesktopWindow();
+        bool shotFailed = false;
+        renderer.ScreenshotTaken += (path, error) =>
+        {
+            if (error is null) DebugLog.Log($"screenshot written to {path}");
+            else DebugLog.Error($"the screenshot could not be written to {path} ({error})");
+            // The screenshot asked for on the command line is the run's result; a failed one fails the run.
+            if (error is not null && path == options.ScreenshotPath) shotFailed = true;
+            probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
-        loop.Scenes.Load(sceneName);
-        probe?.ListenForQuit();
+        var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
+        if (Playback is not null) Playback.Start();
+        else loop.Scenes.Load(sceneName);
+        probe?.Listen();
 
         var clock = Stopwatch.StartNew();
         double last = 0;
         long frame = 0;
         int guiPresses = 0;
-        while (!Raylib.WindowShouldClose() && probe?.QuitRequested != true)
+        bool wasPaused = false;
+        while (!Raylib.WindowShouldClose() && probe?.QuitRequested != true && !loop.QuitRequested)
         {
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
             events?.Play(frame);
-            HandleKeys(renderer);
-            UpdateFocus();
-            renderer.Paused = userPaused || focusPaused;
+            audio?.Update();
+            keyboard.Poll();
+            HandleDesktopKeys(keyboard, renderer);
+            UpdateFocus(input);
+            HandleScenesWithoutMenu(keyboard, input);
+            renderer.Paused = desktopPaused;
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Min(now - last, MaxFrameTime);
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
-            if (renderer.Paused)
+            if (pace is not null)
             {
-                GlfwMouseHook.Take(); // clicks on the paused screen do not reach the game later
-                renderer.DrawFrame(loop.ActiveScene);
+                // The replay brings its own input, pauses included; Esc here only holds the picture.
+                if (keyboard.Keys.WasPressed(GameKeys.Pause)) pace.Held = !pace.Held;
+                if (!pace.Advance(dt, loop)) break;
             }
             else loop.RunFrame(dt);
+            if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
-            if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")}");
+            if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
+            if (loop.Paused != wasPaused)
+            {
+                wasPaused = loop.Paused;
+                probe?.Line($"paused {(wasPaused ? 1 : 0)}");
+            }
             if (renderer.Gui.PressCount != guiPresses)
             {
                 guiPresses = renderer.Gui.PressCount;
                 probe?.Line($"gui {renderer.Gui.LastPressed}");
             }
+            for (int i = probe?.TakeStateRequests() ?? 0; i > 0; i--) probe!.Line(ProbeState.Describe(loop));
         }
         if (options.ScreenshotPath is not null && options.ScreenshotFrame is null)
         {
@@ -119,23 +164,43 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
-        return 0;
+        GameServices.Audio = NullAudio.Instance;
+        loop.Window = NoWindow.Instance;
+        return shotFailed ? 1 : 0;
     }
 
-    void HandleKeys(SceneRenderer renderer)
+    void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            userPaused = !userPaused;
-            probe?.Line($"paused {(userPaused ? 1 : 0)}");
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (keyboard.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+        if (keyboard.ScreenshotPressed)
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             renderer.RequestScreenshot(Path.Combine(dataDir, name));
-            HideKeyFromRaylib(KeyboardKey.F12);
+            // Without the key hook raylib sees F12 too; lift the key before its own capture looks.
+            if (!GlfwKeyHook.Installed) HideKeyFromRaylib(KeyboardKey.F12);
         }
+    }
+
+    /// <summary>
+    /// The game's scenes pause through their own menu. A scene without one (a showcase) is paused here:
+    /// Esc or P toggles a plain "Paused" screen, and a lost focus holds it until the focus comes back.
+    /// </summary>
+    void HandleScenesWithoutMenu(DesktopKeyboard keyboard, RaylibInput input)
+    {
+        var scene = loop.ActiveScene;
+        bool hasMenu = scene is not null && PauseMenu.In(scene) is not null;
+        if (hasMenu)
+        {
+            if (desktopPaused) loop.Paused = false;
+            desktopPaused = userPaused = false;
+        }
+        else
+        {
+            if (keyboard.Keys.WasPressed(GameKeys.Pause)) userPaused = !userPaused;
+            desktopPaused = userPaused || focusPaused;
+            loop.Paused = desktopPaused;
+        }
+        input.MouseMuted = desktopPaused;
     }
 
     /// <summary>
@@ -149,12 +214,12 @@ public sealed class WindowHost
         Raylib.PlayAutomationEvent(e);
     }
 
-    void UpdateFocus()
+    void UpdateFocus(RaylibInput input)
     {
         bool focused = Raylib.IsWindowFocused();
         if (options.PauseOnFocusLoss)
         {
-            if (!focused && wasFocused && !focusPaused) probe?.Line("paused 1 focus");
+            if (!focused && wasFocused) input.ReportFocusLost();
             focusPaused = !focused;
         }
         wasFocused = focused;

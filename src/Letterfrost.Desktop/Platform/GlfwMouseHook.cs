@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Letterfrost.Engine.Platform;
 
 namespace Letterfrost.Desktop.Platform;
 
@@ -40,29 +39,13 @@ internal static unsafe class GlfwMouseHook
 
     public static void Install()
     {
-        if (Installed || !OperatingSystem.IsLinux()) return;
-        try
-        {
-            var path = LoadedRaylibPath();
-            if (path is null) { DebugLog.Warning("mouse hook: libraylib.so is not loaded; quick clicks may be missed"); return; }
-            var names = new[] { "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback" };
-            var symbols = ElfSymbols.Find(path, names);
-            if (symbols.Count != names.Length) { DebugLog.Warning("mouse hook: raylib's GLFW symbols are not listed; quick clicks may be missed"); return; }
-            var lib = NativeLibrary.Load(path);
-            var initWindow = NativeLibrary.GetExport(lib, "InitWindow");
-            var bias = (long)initWindow - (long)symbols["InitWindow"];
-            var getContext = (delegate* unmanaged<IntPtr>)(IntPtr)((long)symbols["glfwGetCurrentContext"] + bias);
-            var setCallback = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)(IntPtr)((long)symbols["glfwSetMouseButtonCallback"] + bias);
-            var window = getContext();
-            if (window == IntPtr.Zero) { DebugLog.Warning("mouse hook: no GLFW window is current"); return; }
-            delegate* unmanaged<IntPtr, int, int, int, void> ours = &OnMouseButton;
-            previous = (delegate* unmanaged<IntPtr, int, int, int, void>)setCallback(window, (IntPtr)ours);
-            Installed = true;
-        }
-        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or OverflowException or ArgumentException)
-        {
-            DebugLog.Warning($"mouse hook: {e.Message}; quick clicks may be missed");
-        }
+        if (Installed) return;
+        var glfw = RaylibGlfw.Resolve("mouse hook", "quick clicks may be missed", "glfwSetMouseButtonCallback");
+        if (glfw is not { } g) return;
+        var setCallback = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)g.Functions["glfwSetMouseButtonCallback"];
+        delegate* unmanaged<IntPtr, int, int, int, void> ours = &OnMouseButton;
+        previous = (delegate* unmanaged<IntPtr, int, int, int, void>)setCallback(g.Window, (IntPtr)ours);
+        Installed = true;
     }
 
     [UnmanagedCallersOnly]
@@ -72,17 +55,5 @@ internal static unsafe class GlfwMouseHook
         if (button != 0) return;
         if (action == 1) presses++;
         else if (action == 0) releases++;
-    }
-
-    static string? LoadedRaylibPath()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int at = line.IndexOf('/');
-            if (at < 0) continue;
-            var p = line[at..];
-            if (p.EndsWith("/libraylib.so", StringComparison.Ordinal) || p.Contains("/libraylib.so.", StringComparison.Ordinal)) return p;
-        }
-        return null;
     }
 }

@@ -48,14 +48,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public DebugGui Gui { get; } = new();
 
-    /// <summary>Shows the "Paused" overlay and keeps the GUI hooks from running.</summary>
+    /// <summary>Shows the "Paused" overlay (scenes without a pause menu). A paused loop runs no GUI hooks either way.</summary>
     public bool Paused { get; set; }
 
     /// <summary>Mesh draws in the last frame, for the benchmark and the log.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
-    public event Action<string, bool>? ScreenshotTaken;
+    /// <summary>Raised after a requested screenshot: with null when it was written, else why it was not.</summary>
+    public event Action<string, string?>? ScreenshotTaken;
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -95,7 +95,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (scene is not null)
         {
             ui.Draw(scene, ScreenMapping.For(w, h));
-            if (!Paused) RunGui(scene);
+            if (!Paused && !scene.Loop.Paused) RunGui(scene);
             DebugGuiDrawer.Draw(Gui, fonts);
         }
         if (Paused) DrawPausedOverlay(w, h);
@@ -252,21 +252,40 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         var path = screenshotPath!;
         screenshotPath = null;
-        bool ok = false;
+        Rlgl.DrawRenderBatchActive(); // what is still batched is not on the screen yet
+        ScreenshotTaken?.Invoke(path, WriteScreenshot(path));
+    }
+
+    /// <summary>Encodes the frame as PNG in memory and writes it ourselves, so a failure has a reason.</summary>
+    static unsafe string? WriteScreenshot(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)) return "the file name must end in .png";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive(); // what is still batched is not on the screen yet
             var image = Raylib.LoadImageFromScreen();
-            ok = Raylib.ExportImage(image, path);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             Raylib.UnloadImage(image);
+            if (png == null || size <= 0) return "the frame could not be encoded";
+            try
+            {
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ok = false;
+            return e.Message;
         }
-        ScreenshotTaken?.Invoke(path, ok);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Letterfrost.Engine.Input;
 
 /// <summary>
 /// An input source driven by code: tests and the autoplay bot press, drag and release the mouse or a
-/// finger, and each call shapes the next frame the loop samples.
+/// finger, hold and tap game keys, and each call shapes the next frame the loop samples.
 /// </summary>
 public sealed class ScriptedPointer : IInputSource
 {
@@ -13,6 +13,9 @@ public sealed class ScriptedPointer : IInputSource
     bool held;
     bool downNext;
     bool upNext;
+    GameKeys keysHeld;
+    GameKeys keysPressedNext;
+    bool focusLostNext;
 
     public Vector2 Position => position;
     public bool IsHeld => held;
@@ -44,6 +47,23 @@ public sealed class ScriptedPointer : IInputSource
 
     public void Touch(Touch touch) => nextTouches.Add(touch);
 
+    public GameKeys KeysHeld => keysHeld;
+
+    /// <summary>Keys go down and stay down; the next frame sees them pressed.</summary>
+    public void HoldKeys(GameKeys keys)
+    {
+        keysPressedNext |= keys & ~keysHeld;
+        keysHeld |= keys;
+    }
+
+    public void ReleaseKeys(GameKeys keys) => keysHeld &= ~keys;
+
+    /// <summary>Keys pressed and released before the next frame, as a quick key press lands.</summary>
+    public void TapKeys(GameKeys keys) => keysPressedNext |= keys;
+
+    /// <summary>The next frame reports that the window lost focus.</summary>
+    public void LoseFocus() => focusLostNext = true;
+
     public void Sample(Pointer pointer)
     {
         pointer.SetMouse(position, downNext, upNext, held);
@@ -51,5 +71,8 @@ public sealed class ScriptedPointer : IInputSource
         upNext = false;
         foreach (var t in nextTouches) pointer.AddTouch(t);
         nextTouches.Clear();
+        pointer.SetKeys(new KeySample(keysHeld, keysPressedNext, focusLostNext));
+        keysPressedNext = GameKeys.None;
+        focusLostNext = false;
     }
 }

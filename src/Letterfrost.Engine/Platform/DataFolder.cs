@@ -2,39 +2,63 @@ namespace Letterfrost.Engine.Platform;
 
 /// <summary>
 /// Where the saves, the log and the analytics file live: the folder given with --data-dir, else
-/// $XDG_DATA_HOME/letterfrost when that is an absolute path, else the platform's local application data
-/// folder/letterfrost.
+/// $XDG_DATA_HOME/letterfrost when that is an absolute path to a folder (or to where one can be made),
+/// else ~/.local/share/letterfrost (the platform's local application data folder off Linux). Never the
+/// working folder: with no home at all there is no folder, and progress stays in memory.
 /// </summary>
 public static class DataFolder
 {
     public const string AppFolderName = "letterfrost";
 
-    /// <summary>The folder to use, from the environment; <paramref name="overrideFolder"/> (--data-dir, tests) wins.</summary>
-    /// <exception cref="ArgumentException">The override is not a usable path.</exception>
-    public static string Resolve(string? overrideFolder = null) =>
-        Resolve(
-            overrideFolder,
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+    /// <summary>The folder to use, from the environment; <paramref name="overrideFolder"/> (--data-dir, tests) wins. Null: nowhere.</summary>
+    /// <exception cref="DataFolderException">The override cannot be a folder.</exception>
+    public static string? Resolve(string? overrideFolder = null) => Resolve(overrideFolder, out _);
+
+    /// <summary>As <see cref="Resolve(string?)"/>; <paramref name="note"/> says why XDG_DATA_HOME was passed over, if it was.</summary>
+    public static string? Resolve(string? overrideFolder, out string? note) =>
+        Resolve(overrideFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeDataFolder(), out note);
 
     /// <summary>The same choice with the environment passed in, so every case can be tried on any machine.</summary>
-    public static string Resolve(string? overrideFolder, string? xdgDataHome, string? localApplicationData)
+    public static string? Resolve(string? overrideFolder, string? xdgDataHome, string? homeData) => Resolve(overrideFolder, xdgDataHome, homeData, out _);
+
+    public static string? Resolve(string? overrideFolder, string? xdgDataHome, string? homeData, out string? note)
     {
+        note = null;
         if (overrideFolder is not null)
         {
-            if (!IsUsablePath(overrideFolder, out var why)) throw new ArgumentException($"The data folder \"{overrideFolder}\" {why}.", nameof(overrideFolder));
+            // Only the path itself: a folder that cannot be made below it is said later, and the game runs in memory.
+            if (!IsUsablePath(overrideFolder, out var why, checkAbove: false)) throw new DataFolderException($"the data folder \"{overrideFolder}\" {why}");
             return Path.GetFullPath(overrideFolder);
         }
-        // The XDG rule: a relative value is not a base directory and is ignored.
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome) && IsUsablePath(xdgDataHome, out _))
-            return Path.GetFullPath(Path.Combine(xdgDataHome, AppFolderName));
-        // With no home folder at all the platform gives an empty path; the working folder is all that is left.
-        var baseFolder = string.IsNullOrEmpty(localApplicationData) || !IsUsablePath(localApplicationData, out _) ? "." : localApplicationData;
-        return Path.GetFullPath(Path.Combine(baseFolder, AppFolderName));
+        if (!string.IsNullOrEmpty(xdgDataHome))
+        {
+            // The XDG rule: a relative value is not a base directory and is ignored.
+            if (!Path.IsPathFullyQualified(xdgDataHome)) note = $"XDG_DATA_HOME is \"{xdgDataHome}\", not an absolute path";
+            else if (!IsUsablePath(xdgDataHome, out var why)) note = $"XDG_DATA_HOME \"{xdgDataHome}\" {why}";
+            else return Path.GetFullPath(Path.Combine(xdgDataHome, AppFolderName));
+        }
+        if (string.IsNullOrEmpty(homeData) || !Path.IsPathFullyQualified(homeData) || !IsUsablePath(homeData, out _)) return null;
+        var folder = Path.GetFullPath(Path.Combine(homeData, AppFolderName));
+        if (note is not null) note += $"; using {folder}";
+        return folder;
     }
 
-    /// <summary>Whether a path can name a folder: not blank, no null characters, and not an existing file.</summary>
-    public static bool IsUsablePath(string path, out string why)
+    /// <summary>~/.local/share on Linux and the BSDs (whatever XDG_DATA_HOME says); the system's local application data elsewhere.</summary>
+    public static string? HomeDataFolder()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+        var home = NullIfEmpty(Environment.GetEnvironmentVariable("HOME")) ?? NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return home is null ? null : Path.Combine(home, ".local", "share");
+    }
+
+    static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
+
+    /// <summary>
+    /// Whether a path can name a folder: not blank, no null characters, and neither it nor any folder
+    /// above it is something other than a folder (a file, a dangling link), so it exists or can be made.
+    /// </summary>
+    public static bool IsUsablePath(string path, out string why, bool checkAbove = true)
     {
         why = "";
         if (string.IsNullOrWhiteSpace(path)) why = "is empty";
@@ -43,7 +67,17 @@ public static class DataFolder
         {
             try
             {
-                if (File.Exists(Path.GetFullPath(path))) why = "is a file, not a folder";
+                var full = Path.GetFullPath(path);
+                for (var p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+                {
+                    if (Directory.Exists(p)) break;
+                    if (SafeFile.Exists(p))
+                    {
+                        why = p == full ? "is a file, not a folder" : $"is inside {p}, which is a file, not a folder";
+                        break;
+                    }
+                    if (!checkAbove) break;
+                }
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {

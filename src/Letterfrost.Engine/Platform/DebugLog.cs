@@ -1,17 +1,26 @@
+using System.Globalization;
+using System.Text;
+
 namespace Letterfrost.Engine.Platform;
 
 /// <summary>
-/// The game's log: every line to stderr and, once a folder is set, to a log file beside the saves.
-/// Tests read Lines to check what was said.
+/// The game's log: every line to stderr and, once a folder is set, to a private log file beside the
+/// saves, each line there starting with its UTC time; the file rolls over at 1 MB, keeping the one
+/// before. Tests read Lines to check what was said.
 /// </summary>
 public static class DebugLog
 {
+    public const string DefaultFileName = "letterfrost.log";
+
     static readonly object gate = new();
     static readonly List<string> lines = new();
-    static StreamWriter? file;
+    static RollingFile? file;
 
     /// <summary>Whether lines also go to stderr; tests turn it off to keep their output readable.</summary>
     public static bool ToStandardError { get; set; } = true;
+
+    /// <summary>The wall clock the file's times come from (UTC); the program sets it, so engine code reads no clock itself.</summary>
+    public static Func<DateTime>? UtcClock { get; set; }
 
     /// <summary>The most recent lines (up to 1000), oldest first.</summary>
     public static IReadOnlyList<string> Lines
@@ -26,19 +35,18 @@ public static class DebugLog
     public static void Error(string message) => Write("error: " + message);
 
     /// <summary>Also writes to a log file in <paramref name="folder"/>; a folder we cannot write to is said once and skipped.</summary>
-    public static void OpenFile(string folder, string fileName = "letterfrost.log")
+    public static void OpenFile(string folder, string fileName = DefaultFileName, long limit = RollingFile.DefaultLimit)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            file = new RollingFile(Path.Combine(folder, fileName), limit);
             try
             {
-                Directory.CreateDirectory(folder);
-                file = new StreamWriter(new FileStream(Path.Combine(folder, fileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file.Append(ReadOnlySpan<byte>.Empty);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                file = null;
                 Console.Error.WriteLine($"letterfrost: cannot write the log file in {folder} ({e.Message}); logging to stderr only.");
             }
         }
@@ -46,11 +54,7 @@ public static class DebugLog
 
     public static void CloseFile()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (gate) file = null;
     }
 
     public static void Clear()
@@ -65,8 +69,12 @@ public static class DebugLog
             if (lines.Count == 1000) lines.RemoveAt(0);
             lines.Add(message);
             if (ToStandardError) Console.Error.WriteLine(message);
-            try { file?.WriteLine(message); }
-            catch (IOException) { file = null; }
+            if (file is null) return;
+            try { file.Append(Encoding.UTF8.GetBytes(Stamp() + message + "\n")); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = null; }
         }
     }
+
+    static string Stamp() =>
+        UtcClock is { } clock ? clock().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture) : "";
 }

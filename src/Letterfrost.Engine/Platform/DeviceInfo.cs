@@ -80,8 +80,9 @@ public static class DeviceInfo
         }
         foreach (var file in MachineIdFiles)
         {
-            if (SafeFile.Read(file, out var bytes, out _) != ReadOutcome.Read) continue;
-            var id = Usable(Encoding.UTF8.GetString(bytes));
+            var read = SafeFile.Read(file);
+            if (read.Outcome != ReadOutcome.Read) continue;
+            var id = Usable(Encoding.UTF8.GetString(read.Bytes));
             if (id is not null) return id;
         }
         return null;
@@ -90,19 +91,18 @@ public static class DeviceInfo
     static string KeptId()
     {
         var folder = dataFolder ?? DataFolder.Resolve();
+        if (folder is null) return NewId(); // no home to keep it in: it lasts this run
         var path = Path.Combine(folder, IdFileName);
-        if (SafeFile.Read(path, out var bytes, out _) == ReadOutcome.Read)
+        var read = SafeFile.Read(path);
+        if (read.Outcome == ReadOutcome.Read)
         {
-            var kept = Encoding.UTF8.GetString(bytes).Trim();
+            var kept = Encoding.UTF8.GetString(read.Bytes).Trim();
             if (IsOurId(kept)) return kept;
         }
         var id = NewId();
         try
         {
-            SafeFile.CreateFolder(folder);
-            var temp = path + ".tmp";
-            SafeFile.WriteDurably(temp, Encoding.UTF8.GetBytes(id + "\n"));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, Encoding.UTF8.GetBytes(id + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -18,36 +17,59 @@ internal static class PreferenceFile
     public const int Version = 1;
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>
+    /// The file's bytes: UTF-8 JSON, two-space indented. Texts are written as they are, escaping only what
+    /// JSON must (quotes, backslashes, control characters), so a save never grows past what it holds.
+    /// </summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         var entries = Canonicalise(values);
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var json = new StringBuilder(256);
+        json.Append("{\n  \"format\": ");
+        AppendJsonString(json, FormatName);
+        json.Append(",\n  \"version\": ").Append(Version.ToString(CultureInfo.InvariantCulture)).Append(",\n  \"entries\": [");
+        for (int i = 0; i < entries.Count; i++)
         {
-            json.WriteStartObject();
-            json.WriteString("format", FormatName);
-            json.WriteNumber("version", Version);
-            json.WriteStartArray("entries");
-            foreach (var (key, value) in entries)
+            var (key, value) = entries[i];
+            json.Append(i == 0 ? "\n" : ",\n").Append("    {\n      \"key\": ");
+            AppendJsonString(json, key);
+            json.Append(",\n      \"kind\": \"").Append(KindTag(value.Kind)).Append("\",\n      ");
+            switch (value.Kind)
             {
-                json.WriteStartObject();
-                json.WriteString("key", key);
-                json.WriteString("kind", KindTag(value.Kind));
-                switch (value.Kind)
-                {
-                    case PreferenceKind.Int: json.WriteNumber("value", value.IntValue); break;
-                    case PreferenceKind.Float: json.WriteString("bits", FloatBits(value.FloatValue)); break;
-                    default: json.WriteString("value", value.StringValue ?? ""); break;
-                }
-                json.WriteEndObject();
+                case PreferenceKind.Int: json.Append("\"value\": ").Append(value.IntValue.ToString(CultureInfo.InvariantCulture)); break;
+                case PreferenceKind.Float: json.Append("\"bits\": \"").Append(FloatBits(value.FloatValue)).Append('"'); break;
+                default:
+                    json.Append("\"value\": ");
+                    AppendJsonString(json, value.StringValue ?? "");
+                    break;
             }
-            json.WriteEndArray();
-            json.WriteString("sha256", Checksum(entries));
-            json.WriteEndObject();
+            json.Append("\n    }");
         }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        json.Append(entries.Count == 0 ? "]" : "\n  ]").Append(",\n  \"sha256\": \"").Append(Checksum(entries)).Append("\"\n}\n");
+        return Utf8.GetBytes(json.ToString());
+    }
+
+    static void AppendJsonString(StringBuilder json, string s)
+    {
+        json.Append('"');
+        foreach (char c in s)
+        {
+            switch (c)
+            {
+                case '"': json.Append("\\\""); break;
+                case '\\': json.Append("\\\\"); break;
+                case '\n': json.Append("\\n"); break;
+                case '\r': json.Append("\\r"); break;
+                case '\t': json.Append("\\t"); break;
+                default:
+                    if (c < ' ') json.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else json.Append(c);
+                    break;
+            }
+        }
+        json.Append('"');
     }
 
     /// <summary>Reads a file; false with a short reason when it is not a complete, intact file of ours.</summary>
@@ -56,7 +78,8 @@ internal static class PreferenceFile
         entries = new List<KeyValuePair<string, PreferenceValue>>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // An editor may have put a byte-order mark in front; it is not part of the text.
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("not a JSON object", out reason);
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)

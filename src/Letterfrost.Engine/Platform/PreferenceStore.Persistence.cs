@@ -3,25 +3,28 @@ using Letterfrost.Engine.Timing;
 namespace Letterfrost.Engine.Platform;
 
 /// <summary>
-/// Writing the store to its file. A save goes to a temporary file in the same folder, is flushed to the
-/// disk, the previous file becomes the backup and the new one is renamed into place, so a crash at any
-/// moment leaves a complete file (the new one, or the old one as main or backup).
+/// Writing the store to its file through <see cref="AtomicFile"/>: a private temporary file flushed to
+/// the disk, the previous good file kept as the backup by a second name, one rename over the file and
+/// the folder flushed, so at every moment the file is a complete save (the old one or the new one).
 /// </summary>
 public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
 {
     public const string FileName = "prefs.json";
     public const string BackupSuffix = ".bak";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
 
     int changeCount;
     int failedAtChange = -1;
     bool saveFailureLogged;
     string? savesBlockedBecause;
+    // Whether the file on disk is one we read back whole or wrote ourselves: only such a file becomes the backup.
+    bool fileIsGood;
+    string fileName = FileName;
 
     /// <summary>The folder the store saves to; null for a store that lives only in memory.</summary>
     public string? Folder { get; private set; }
 
-    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, fileName);
 
     /// <summary>Files written since the store was opened.</summary>
     public int SaveCount { get; private set; }
@@ -33,13 +36,15 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     internal Action<SaveStage>? SaveStageHook { get; set; }
 
     /// <summary>
-    /// Opens the store saved in <paramref name="folder"/>. A damaged or missing file never throws: it falls
-    /// back to the backup, and failing that to an empty store (see the log).
+    /// Opens the store saved in <paramref name="folder"/> (as <paramref name="name"/>, "prefs.json" unless
+    /// said otherwise). A damaged or missing file never throws: it falls back to a save a crash left
+    /// unfinished, the backup, or an empty store (see the log).
     /// </summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder, string name = FileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        var store = new PreferenceStore { Folder = Path.GetFullPath(folder) };
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var store = new PreferenceStore { Folder = Path.GetFullPath(folder), fileName = name };
         store.Load();
         return store;
     }
@@ -50,30 +55,20 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
         var path = FilePath;
         if (path is null || savesBlockedBecause is not null) return false;
         var bytes = PreferenceFile.Serialize(Snapshot());
-        var temp = path + TempSuffix;
+        if (bytes.Length > AtomicFile.MaxBytes)
+        {
+            // Written, it would be refused at the next start; the last good file is worth more.
+            return Failed($"preferences: the values come to {bytes.Length} bytes, more than a save may hold ({AtomicFile.MaxBytes}); not saving them, {path} keeps the last good save.");
+        }
         try
         {
-            SafeFile.CreateFolder(Folder!);
-            SafeFile.WriteDurably(temp, bytes, SaveStageHook);
-            SaveStageHook?.Invoke(SaveStage.TempFlushed);
-            if (File.Exists(path))
-            {
-                File.Move(path, path + BackupSuffix, overwrite: true);
-                SaveStageHook?.Invoke(SaveStage.BackupKept);
-            }
-            File.Move(temp, path, overwrite: true);
-            SaveStageHook?.Invoke(SaveStage.Replaced);
+            AtomicFile.Replace(path, bytes, fileIsGood ? path + BackupSuffix : null, SaveStageHook);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failedAtChange = changeCount;
-            if (!saveFailureLogged)
-            {
-                saveFailureLogged = true;
-                DebugLog.Warning($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.");
-            }
-            return false;
+            return Failed($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.");
         }
+        fileIsGood = true;
         if (saveFailureLogged)
         {
             saveFailureLogged = false;
@@ -82,6 +77,17 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
         SaveCount++;
         MarkClean();
         return true;
+    }
+
+    bool Failed(string line)
+    {
+        failedAtChange = changeCount;
+        if (!saveFailureLogged)
+        {
+            saveFailureLogged = true;
+            DebugLog.Warning(line);
+        }
+        return false;
     }
 
     /// <summary>Writes the values if they changed since the last save; call on exit.</summary>

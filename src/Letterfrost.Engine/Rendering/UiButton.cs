@@ -6,13 +6,22 @@ namespace Letterfrost.Engine.Rendering;
 /// Calls <see cref="OnClick"/> when the primary pointer is pressed and released inside its object's
 /// <see cref="UiRect"/> (a press and release in one frame counts). When buttons overlap, the one drawn
 /// last (latest in the hierarchy) takes the press. The renderer darkens the object's image while pressed.
+/// A button with a <see cref="PressGuardSeconds"/> swallows the presses that go down in its first moments
+/// on screen, so a tap meant for the game does not land on a panel that pops up under the finger.
 /// </summary>
 public sealed class UiButton : Behaviour
 {
     UiPointerState? state;
+    double shownAt;
 
     public Action? OnClick { get; set; }
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// Seconds after the button is shown (enabled in the hierarchy) during which a press on it does
+    /// nothing. A press that went down before it was shown is never its own either.
+    /// </summary>
+    public float PressGuardSeconds { get; set; }
 
     /// <summary>Held down by the pointer right now.</summary>
     public bool IsPressed => state?.Pressed == this;
@@ -27,6 +36,7 @@ public sealed class UiButton : Behaviour
     {
         state = Scene?.UiPointer;
         state?.Live.Add(this);
+        shownAt = Scene?.Time.FrameTime ?? 0;
     }
 
     protected internal override void OnDisable()
@@ -36,7 +46,12 @@ public sealed class UiButton : Behaviour
         if (state.Pressed == this) state.Pressed = null;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => HandlePointer();
+
+    // A paused game still takes clicks on its menu.
+    protected internal override void PausedUpdate() => HandlePointer();
+
+    void HandlePointer()
     {
         var scene = Scene;
         if (scene is null || state is null) return;
@@ -45,7 +60,13 @@ public sealed class UiButton : Behaviour
         // buttons resolve in one place and in drawing order.
         if (state.ClaimFrame == pointer.Frame) return;
         state.ClaimFrame = pointer.Frame;
-        if (pointer.ButtonDown) state.Pressed = TopmostAt(state.Live, pointer.Position);
+        if (pointer.ButtonDown)
+        {
+            // The topmost button takes the press even while it is guarded, so the press cannot fall
+            // through to a button underneath; a guarded one then lets it go.
+            var top = TopmostAt(state.Live, pointer.Position);
+            state.Pressed = top is not null && top.Guarded(scene.Time.FrameTime) ? null : top;
+        }
         if (pointer.ButtonUp && state.Pressed is not null)
         {
             var b = state.Pressed;
@@ -53,6 +74,8 @@ public sealed class UiButton : Behaviour
             if (b.IsActiveAndEnabled && b.Interactable && UiLayout.Contains(b.SceneObject, pointer.Position)) b.Click();
         }
     }
+
+    bool Guarded(double now) => now < shownAt + PressGuardSeconds;
 
     /// <summary>Runs the click as if the pointer had pressed and released it.</summary>
     public void Click()

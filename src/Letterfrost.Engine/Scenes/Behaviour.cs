@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
     /// <summary>Every frame.</summary>
     protected internal virtual void Update() { }
 
+    /// <summary>Every frame while the loop is paused, in place of <see cref="Update"/>: menus and buttons.</summary>
+    protected internal virtual void PausedUpdate() { }
+
     /// <summary>Every fixed physics step, before the world steps.</summary>
     protected internal virtual void FixedUpdate() { }
 

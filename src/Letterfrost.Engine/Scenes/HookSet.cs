@@ -16,6 +16,7 @@ internal enum HookSet
     ParticleCollision = 32,
     RenderImage = 64,
     Gui = 128,
+    PausedUpdate = 256,
 }
 
 internal static class HookDiscovery
@@ -35,6 +36,7 @@ internal static class HookDiscovery
         if (Overrides(type, "OnParticleCollision")) set |= HookSet.ParticleCollision;
         if (Overrides(type, "OnRenderImage")) set |= HookSet.RenderImage;
         if (Overrides(type, "OnGUI")) set |= HookSet.Gui;
+        if (Overrides(type, "PausedUpdate")) set |= HookSet.PausedUpdate;
         return set;
     }
 

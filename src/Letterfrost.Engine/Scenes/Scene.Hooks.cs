@@ -37,6 +37,16 @@ public sealed partial class Scene
         }
     }
 
+    internal void RunPausedUpdates()
+    {
+        pausedUpdates.BeginWalk();
+        for (int i = 0; i < pausedUpdates.Count; i++)
+        {
+            var b = pausedUpdates[i];
+            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "PausedUpdate", static x => ((Behaviour)x).PausedUpdate());
+        }
+    }
+
     internal void RunFixedUpdates()
     {
         fixedUpdates.BeginWalk();

@@ -23,6 +23,7 @@ public sealed partial class Scene
         destroyQueue.Clear();
         startQueue.Clear();
         updates.Clear();
+        pausedUpdates.Clear();
         fixedUpdates.Clear();
         renderImages.Clear();
         guis.Clear();
@@ -73,6 +74,7 @@ public sealed partial class Scene
         b.Registered = true;
         b.Hooks = HookDiscovery.For(b.GetType());
         if ((b.Hooks & HookSet.Update) != 0) updates.Add(b);
+        if ((b.Hooks & HookSet.PausedUpdate) != 0) pausedUpdates.Add(b);
         if ((b.Hooks & HookSet.FixedUpdate) != 0) fixedUpdates.Add(b);
         if ((b.Hooks & HookSet.RenderImage) != 0) renderImages.Add(b);
         if ((b.Hooks & HookSet.Gui) != 0) guis.Add(b);
@@ -129,6 +131,7 @@ public sealed partial class Scene
         }
         destroyQueue.Clear();
         updates.RemoveDestroyed();
+        pausedUpdates.RemoveDestroyed();
         fixedUpdates.RemoveDestroyed();
         renderImages.RemoveDestroyed();
         guis.RemoveDestroyed();

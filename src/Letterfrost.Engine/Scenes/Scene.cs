@@ -16,6 +16,7 @@ public sealed partial class Scene
     readonly List<Behaviour> startQueue = new();
     readonly List<Behaviour> startWalk = new();
     readonly HookList updates = new();
+    readonly HookList pausedUpdates = new();
     readonly HookList fixedUpdates = new();
     readonly HookList renderImages = new();
     readonly HookList guis = new();

@@ -57,6 +57,7 @@ public sealed class SceneManager
     {
         Active?.Unload();
         Active = null;
+        loop.Paused = false;
         scene.Load(loop);
         Active = scene;
         SceneLoaded?.Invoke(scene);
@@ -77,6 +78,7 @@ public sealed class SceneManager
         Active = null;
         var scene = buildList[index].Build();
         scene.BuildIndex = index;
+        loop.Paused = false;
         scene.Load(loop);
         Active = scene;
         SceneLoaded?.Invoke(scene);

@@ -7,7 +7,8 @@ namespace Letterfrost.Engine.Services;
 /// <summary>
 /// Analytics kept on this machine: every event is appended as one JSON line to analytics.jsonl beside the
 /// saves, and the latest ones are kept in memory for tests and the debug panel. With no folder it only
-/// keeps them in memory. A folder it cannot write to is said once; the game goes on.
+/// keeps them in memory. A folder it cannot write to is said once; the game goes on. The file rolls over
+/// at 1 MB, keeping the one before as analytics.jsonl.1.
 /// </summary>
 public sealed class LocalAnalyticsClient : IAnalyticsClient
 {
@@ -18,9 +19,12 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
     long sequence;
     bool failureLogged;
 
-    public LocalAnalyticsClient(string? folder = null)
+    readonly RollingFile? file;
+
+    public LocalAnalyticsClient(string? folder = null, long limit = RollingFile.DefaultLimit)
     {
         FilePath = folder is null ? null : Path.Combine(Path.GetFullPath(folder), FileName);
+        if (FilePath is not null) file = new RollingFile(FilePath, limit);
     }
 
     public string? FilePath { get; }
@@ -53,24 +57,20 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
         var e = new AnalyticsEvent(++sequence, name, status, level, Clock?.Invoke());
         if (recent.Count == RecentCapacity) recent.RemoveAt(0);
         recent.Add(e);
-        if (FilePath is not null) Append(FilePath, ToJsonLine(e));
+        if (file is not null) Append(file, ToJsonLine(e));
     }
 
-    void Append(string path, ReadOnlySpan<byte> line)
+    void Append(RollingFile to, ReadOnlySpan<byte> line)
     {
         try
         {
-            SafeFile.CreateFolder(Path.GetDirectoryName(path)!);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.OwnerReadWrite;
-            using var stream = new FileStream(path, options);
-            stream.Write(line);
+            to.Append(line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             if (failureLogged) return;
             failureLogged = true;
-            DebugLog.Warning($"analytics: cannot write {path} ({ex.Message}); events are kept in memory only.");
+            DebugLog.Warning($"analytics: cannot write {to.Path} ({ex.Message}); events are kept in memory only.");
         }
     }
 

@@ -7,7 +7,8 @@ namespace Letterfrost.Engine.Timing;
 /// <summary>
 /// Runs frames in a fixed order: physics steps, input, starts, updates, tweens and sequences, drawing,
 /// end-of-frame work. The frame's dt comes from outside: the real frame time on the desktop, a fixed
-/// step in tests and headless runs.
+/// step in tests and headless runs. A paused loop still samples input, runs the paused-update hooks
+/// (menus, buttons) and draws, but game time, physics, updates, tweens and sequences stand still.
 /// </summary>
 public sealed class GameLoop
 {
@@ -38,6 +39,21 @@ public sealed class GameLoop
 
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// While true, frames keep game time still (see the type's summary). A scene load ends a pause, so a
+    /// new scene never starts frozen.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The window the game runs in: fullscreen or not. Without a window nothing changes.</summary>
+    public IWindowControl Window { get; set; } = NoWindow.Instance;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends the program after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program once this frame is done.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastFramePhysicsSteps { get; private set; }
 
@@ -50,15 +66,27 @@ public sealed class GameLoop
 
     public void RemoveEndOfFrameTask(IEndOfFrameTask task) => endOfFrameTasks.Remove(task);
 
+    /// <summary>The clock between frames; call it outside a frame.</summary>
+    public LoopClock CaptureClock() => new(Time.FrameTime, Time.FixedTime, physicsAccumulator, Time.FrameCount, Time.FrameDelta);
+
+    /// <summary>Sets the clock back to a captured one, before the scene a replay starts in is loaded.</summary>
+    public void RestoreClock(LoopClock clock)
+    {
+        if (InFrame) throw new InvalidOperationException("The clock can only be set between frames.");
+        physicsAccumulator = clock.PhysicsAccumulator;
+        Time.Restore(clock.FrameTime, clock.FixedTime, clock.FrameCount, clock.FrameDelta);
+    }
+
     public void RunFrame(float dt)
     {
         if (!(dt >= 0) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame's time must be a finite number of seconds, 0 or more.");
         InFrame = true;
         try
         {
-            Time.BeginFrame(dt);
+            bool paused = Paused;
+            Time.BeginFrame(dt, paused);
             var scene = Scenes.Active;
-            if (scene is not null) RunPhysics(scene, dt);
+            if (scene is not null && !paused) RunPhysics(scene, dt);
 
             Pointer.BeginFrame(Input, Time.FrameCount);
 
@@ -66,12 +94,20 @@ public sealed class GameLoop
             if (scene is not null)
             {
                 scene.RunStarts();
-                scene.RunUpdates();
-                // Tweens first: a sequence that waited a tween's length then sees the tween at its end.
-                scene.Tweens.Update(dt);
-                scene.Sequences.ResumeFrame();
-                Renderer?.Render(scene);
-                scene.Sequences.ResumeEndOfFrame();
+                if (paused)
+                {
+                    scene.RunPausedUpdates();
+                    Renderer?.Render(scene);
+                }
+                else
+                {
+                    scene.RunUpdates();
+                    // Tweens first: a sequence that waited a tween's length then sees the tween at its end.
+                    scene.Tweens.Update(dt);
+                    scene.Sequences.ResumeFrame();
+                    Renderer?.Render(scene);
+                    scene.Sequences.ResumeEndOfFrame();
+                }
                 scene.FlushDestroyed();
             }
             Scenes.ApplyPendingLoad();

@@ -26,15 +26,34 @@ public sealed class GameTime
 
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDelta;
 
+    /// <summary>The frame's real length, which goes on while the game is paused (menus animate with it).</summary>
+    public float UnpausedDeltaTime { get; private set; }
+
+    /// <summary>True in a frame the loop runs paused: game time stands still.</summary>
+    public bool Paused { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public bool InPhysicsStep { get; private set; }
 
-    internal void BeginFrame(float dt)
+    internal void BeginFrame(float dt, bool paused)
     {
-        frameDelta = dt;
-        frameTime += dt;
+        UnpausedDeltaTime = dt;
+        Paused = paused;
+        frameDelta = paused ? 0f : dt;
+        frameTime += frameDelta;
         FrameCount++;
+    }
+
+    /// <summary>The last frame's length, even inside a physics step.</summary>
+    public float FrameDelta => frameDelta;
+
+    internal void Restore(double frame, double fixedTime, long frameCount, float delta)
+    {
+        frameTime = frame;
+        this.fixedTime = fixedTime;
+        FrameCount = frameCount;
+        frameDelta = delta;
     }
 
     internal void EnterPhysicsStep() => InPhysicsStep = true;

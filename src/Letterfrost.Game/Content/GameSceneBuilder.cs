@@ -10,7 +10,8 @@ namespace Letterfrost.Game.Content;
 
 /// <summary>
 /// Builds the game scene: the player, the level with its loader and end groups, the game scripts, the
-/// camera that follows the block, the level's start and end staging, the screen UI, the light and the sky.
+/// camera that follows the block, the level's start and end staging, the screen UI, the light and the sky,
+/// and the pause menu over everything.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -42,6 +43,7 @@ public static class GameSceneBuilder
         manager.iceCube = ice;
         manager.level = loader;
         scripts.AddComponent(manager);
+        scripts.AddComponent(new PlayKeys { manager = manager });
         scene.AddRoot(scripts);
 
         var camera = new SceneObject("Main Camera");
@@ -54,11 +56,13 @@ public static class GameSceneBuilder
         PresentationBuilder.Build(scene, manager,
             new PresentationBuilder.Parts(scripts, controller.SceneObject, ice, camera, follow, evilF, endZone));
         GameUiBuilder.Build(scene, manager);
+        GhostBuilder.Build(scene, manager);
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);
         sun.AddComponent(new Light { Color = Color.FromHex("#FFF6E8"), Intensity = 0.85f });
         scene.AddRoot(sun);
+        PauseMenuBuilder.Build(scene, manager);
         return scene;
     }
 

@@ -16,6 +16,7 @@ namespace Letterfrost.Game.Content;
 public static class GameUiBuilder
 {
     public const string CanvasName = "Canvas";
+    public const string TapToPlayName = "TapToPlay";
     static readonly Vector2 Top = new(0.5f, 0f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 1f);
@@ -34,10 +35,18 @@ public static class GameUiBuilder
         manager.panelInstructionTap.SetActive(false);
 
         manager.goBtnSkipIntro = Rect(canvas, "SkipIntro", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(250, 96), new Vector2(-36, 184));
-        Card(manager.goBtnSkipIntro, Frost.WithAlpha(0.85f), 48, 4, Navy);
-        Caption(manager.goBtnSkipIntro, "Caption", "SKIP \u00bb", 50, Navy, outline: 0f);
+        var skipCard = Card(manager.goBtnSkipIntro, Frost.WithAlpha(0.85f), 48, 4, Navy);
+        var skipCaption = Caption(manager.goBtnSkipIntro, "Caption", "SKIP \u00bb", 50, Navy, outline: 0f);
         manager.goBtnSkipIntro.AddComponent(new UiButton { OnClick = manager.PlayClicked });
         manager.goBtnSkipIntro.SetActive(false);
+        canvas.AddComponent(new PlayControlsLook
+        {
+            manager = manager,
+            player = manager.player,
+            goTapToPlay = manager.panelClickToPlay!.Transform.Find(TapToPlayName)!.SceneObject,
+            imgSkip = skipCard,
+            goSkipCaption = skipCaption.SceneObject,
+        });
 
         manager.goBtnCollection = Button(canvas, "CollectionButton", new Vector2(0f, 0f), new Vector2(330, 100), new Vector2(36 + 165, 184 + 50),
             IceBlue, "MY LETTERS", 46, manager.LetterCollectionClicked);
@@ -79,7 +88,7 @@ public static class GameUiBuilder
     {
         var panel = Fill(canvas, "PlayPanel");
         panel.AddComponent(new UiButton { OnClick = manager.PlayClicked });
-        var pill = Centered(panel, "TapToPlay", Bottom, new Vector2(680, 170), new Vector2(0, -250));
+        var pill = Centered(panel, TapToPlayName, Bottom, new Vector2(680, 170), new Vector2(0, -250));
         Card(pill, Orange, 85, 7, Color.FromHex("#FFE0B8"));
         Caption(pill, "Caption", "TAP TO PLAY", 82, Color.White, outline: 4f);
         pill.AddComponent(new UiPulse());

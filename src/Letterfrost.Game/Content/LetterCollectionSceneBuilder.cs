@@ -49,6 +49,7 @@ public static class LetterCollectionSceneBuilder
         scene.AddRoot(sun);
 
         Ui(scene, stand);
+        PauseMenuBuilder.Build(scene, null);
         return scene;
     }
 

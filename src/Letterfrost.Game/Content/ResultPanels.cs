@@ -19,6 +19,9 @@ public static class ResultPanels
     static readonly Color Ink = Color.FromHex("#1B3B66");
     static readonly Color Muted = Color.FromHex("#6C86A8");
 
+    /// <summary>How long a result button ignores presses after its panel appears: the taps at the baddie go on for a moment.</summary>
+    public const float ButtonPressGuard = 0.5f;
+
     public static void Build(SceneObject canvas, GameManager manager)
     {
         manager.panelCleared = Cleared(canvas, manager);
@@ -47,7 +50,7 @@ public static class ResultPanels
         var bonus = Centered(well, "Bonus", Top, new Vector2(700, 200), new Vector2(0, 195));
         manager.tmpMoneyBonusEarnAnim = Text(bonus, "$0", 170, Gold, outline: 7f, outlineColor: Color.FromHex("#B85C00"));
 
-        Button(panel, "NextButton", Bottom, new Vector2(620, 170), new Vector2(0, -130), Leaf, "NEXT LEVEL", 76, manager.PlayNextLevel);
+        Guard(Button(panel, "NextButton", Bottom, new Vector2(620, 170), new Vector2(0, -130), Leaf, "NEXT LEVEL", 76, manager.PlayNextLevel));
         return panel;
     }
 
@@ -63,8 +66,11 @@ public static class ResultPanels
         Disc(shard, IceBlue.WithAlpha(0.6f), 8, Color.White);
         Caption(shard, "Mark", "!", 110, Color.White, outline: 5f);
         manager.tmpFailLevelReason = Caption(Centered(panel, "Reason", Top, new Vector2(900, 90), new Vector2(0, 400)), "Text", "", 46, Ink, outline: 0f);
+        manager.tmpFailLevelHint = Caption(Centered(panel, "Hint", Top, new Vector2(900, 70), new Vector2(0, 475)), "Text", "", 38, Muted, outline: 0f);
 
-        Button(panel, "ReplayButton", Bottom, new Vector2(620, 170), new Vector2(0, -120), Orange, "TRY AGAIN", 76, manager.RePlayClicked);
+        Guard(Button(panel, "ReplayButton", Bottom, new Vector2(620, 170), new Vector2(0, -120), Orange, "TRY AGAIN", 76, manager.RePlayClicked));
         return panel;
     }
+
+    static void Guard(SceneObject button) => button.GetComponent<UiButton>()!.PressGuardSeconds = ButtonPressGuard;
 }

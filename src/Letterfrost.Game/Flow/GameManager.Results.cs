@@ -1,4 +1,5 @@
 using System.Globalization;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Engine.Tweens;
@@ -10,7 +11,17 @@ public sealed partial class GameManager
 {
     public const string TooMuchIceReason = "Too much Ice to make the jump!";
 
+    // The failed panel's second, smaller line: what happened, in words a player can act on.
+    public const string TooMuchIceHint = "Melt it down to 50 with Thaw gates and fire!";
+    public const string WallHint = "You hit a wall";
+    public const string TooSlowHint = "Tap faster to beat the Evil F!";
+
     static readonly Color MoneyFlash = new(0f, 1f, 0f, 1f);
+
+    // The money label's rest pose while flashes run, and how many run.
+    int moneyFlashes;
+    Color moneyRestColor;
+    System.Numerics.Vector3 moneyRestScale;
 
     /// <summary>The win: particles at once, the cleared panel popping open from 2.75 s.</summary>
     internal IEnumerator<Wait> LevelCompleteAsync()
@@ -32,8 +43,11 @@ public sealed partial class GameManager
     internal IEnumerator<Wait> LevelFailedAsync()
     {
         tmpFailLevelReason.Text = controlMode == LevelControlMode.RampFail ? TooMuchIceReason : "";
+        if (tmpFailLevelHint is not null) tmpFailLevelHint.Text = FailHint(controlMode);
         yield return Wait.ForSeconds(0.8f);
 
+        // The sad jingle comes with the card, after the crash or the splash has been heard.
+        GameSounds.Play(SoundEffect.Loss);
         panelFailed!.SetActive(true);
         panelFailed.Transform.ScaleTo(0.2f, 0f);
         yield return Wait.ForSeconds(0.1f);
@@ -44,22 +58,33 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Credits <paramref name="stars"/> to the saved total at once, then flashes the money label green
-    /// and pops its backdrop for 0.2 s. Each run keeps the colour and scale it found, so overlapping
-    /// flashes put back what the first one saw.
+    /// and pops its backdrop for 0.2 s. Overlapping flashes share one rest pose: the first of them keeps
+    /// the label's own colour and the backdrop's own scale, and the last to end puts those back. (Each
+    /// keeping what it found would let a second flash keep the first one's green and swell for good.)
     /// </summary>
     internal IEnumerator<Wait> UpdateMoneyTotalAnim(int stars)
     {
-        var keptColor = Quantize(tmpMoney!.Color);
+        var backdrop = goLevelMoneyBackground.Transform;
+        if (moneyFlashes++ == 0)
+        {
+            moneyRestColor = Quantize(tmpMoney!.Color);
+            moneyRestScale = backdrop.LocalScale;
+        }
         if (stars >= 1) state.AddMoney(stars);
         RefreshUINumbers();
-        if (stars >= 0) tmpMoney.Color = MoneyFlash;
-        var backdrop = goLevelMoneyBackground.Transform;
-        var keptScale = backdrop.LocalScale;
-        backdrop.ScaleTo(keptScale * 1.2f, 0.2f);
-        yield return Wait.ForSeconds(0.2f);
-
-        backdrop.ScaleTo(keptScale, 0.05f);
-        if (stars >= 0) tmpMoney.Color = keptColor;
+        if (stars >= 0) tmpMoney!.Color = MoneyFlash;
+        backdrop.ScaleTo(moneyRestScale * 1.2f, 0.2f);
+        try
+        {
+            yield return Wait.ForSeconds(0.2f);
+        }
+        finally
+        {
+            moneyFlashes--;
+        }
+        if (moneyFlashes > 0) yield break;
+        backdrop.ScaleTo(moneyRestScale, 0.05f);
+        tmpMoney!.Color = moneyRestColor;
     }
 
     /// <summary>
@@ -77,11 +102,20 @@ public sealed partial class GameManager
             counted += 10;
             yield return Wait.ForSeconds(0.075f);
             tmpMoneyBonusEarnAnim.Text = "$" + counted.ToString(CultureInfo.InvariantCulture);
+            GameSounds.Play(SoundEffect.CountTick);
         }
         var label = tmpMoneyBonusEarnAnim.Transform;
         label.PunchScale(label.LocalScale * 1.1f, 0.2f, 1, 1f);
         CollectMoney(counted);
     }
+
+    /// <summary>The hint under the reason: the mode at the loss tells a failed jump and a too-slow letter; any other loss is a wall.</summary>
+    internal static string FailHint(LevelControlMode mode) => mode switch
+    {
+        LevelControlMode.RampFail => TooMuchIceHint,
+        LevelControlMode.EvilFHit => TooSlowHint,
+        _ => WallHint,
+    };
 
     /// <summary>A colour as it survives 8 bits a channel: clamped to 0..1, rounded to the nearest step of 1/255.</summary>
     internal static Color Quantize(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));

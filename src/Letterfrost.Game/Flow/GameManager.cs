@@ -42,6 +42,8 @@ public sealed partial class GameManager : Behaviour
     public TextLabel tmpMoneyMultiplier = null!;
     public TextLabel tmpMoneyBonusEarnAnim = null!;
     public TextLabel tmpFailLevelReason = null!;
+    /// <summary>A second, smaller line under the reason on the failed panel, saying what happened.</summary>
+    public TextLabel? tmpFailLevelHint;
 
     public SceneObject? goParticlesOnce;
     public SceneObject? goParticlesStartStop;
@@ -60,6 +62,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         state = GlobalStateManager.Instance;
+        GameSounds.Follow(state);
     }
 
     /// <summary>The scene start: outside clients, the saved level and money on screen, the level in its preview pose.</summary>
@@ -78,7 +81,7 @@ public sealed partial class GameManager : Behaviour
         {
         }
 
-        // A damaged save below 1 plays level 1; what is stored stays as it is.
+        // A number below 1 (from a developer tool) plays level 1.
         lastLevel = state.GetPlayableLevel();
         if (tmpCurLevel is not null) tmpCurLevel.Text = LevelText(lastLevel);
         if (tmpMoney is not null) tmpMoney.Text = Decimal(state.money);

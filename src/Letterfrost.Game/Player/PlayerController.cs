@@ -1,4 +1,6 @@
 using System.Numerics;
+using Letterfrost.Engine.Audio;
+using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Rendering;
@@ -29,6 +31,16 @@ public sealed class PlayerController : SwipeCommon
     public float tapSpeedZ = 1.0f;
     public Vector3 playerStartPos;
 
+    /// <summary>
+    /// A held steering key drags like a finger moving this many reference pixels a second, so it takes
+    /// the same path (and the same tuning) as a drag; at this pace, on the block's mass of 100, the block
+    /// moves one lane in about 0.3 s and crosses the track in about 0.6 s.
+    /// </summary>
+    public const float KeySteerSpeed = 900f;
+
+    // The steering key held at the last frame: −1 left, +1 right, 0 none.
+    int keySteer;
+
     protected override void Awake()
     {
         playerStartPos = Transform.Position;
@@ -36,9 +48,15 @@ public sealed class PlayerController : SwipeCommon
 
     protected override void Update()
     {
+        var keys = Scene!.Loop.Pointer.Keys;
         var contact = GetMouseInput();
         if (!contact) contact = GetTouchInput();
-        if (!contact || manager.FreezeControls)
+        int steer = keys.Horizontal;
+        bool confirm = keys.IsDown(GameKeys.Confirm);
+        // A held steering key is a drag; in the end phase only a press (button, finger, Space/Enter) taps.
+        bool pressing = contact || confirm || (!freezeXMove && steer != 0);
+        keySteer = 0;
+        if (!pressing || manager.FreezeControls)
         {
             tapStart = false;
             moved = false;
@@ -46,8 +64,8 @@ public sealed class PlayerController : SwipeCommon
         }
         if (freezeXMove)
         {
-            // One tap per press, however long it is held.
-            if (!tapStart)
+            // One tap per press, however long it is held; a key pressed anew is a press of its own.
+            if (!tapStart || keys.WasPressed(GameKeys.Confirm))
             {
                 tapStart = true;
                 TapTapTap();
@@ -59,8 +77,12 @@ public sealed class PlayerController : SwipeCommon
             moving = true;
             moved = true;
         }
-        moveX += (currentTouch.X - lastTouch.X) * 200f;
+        if (contact) Steer(currentTouch.X - lastTouch.X);
+        keySteer = steer;
     }
+
+    /// <summary>A sideways drag of <paramref name="referencePixels"/>, gathered for the next physics step.</summary>
+    void Steer(float referencePixels) => moveX += referencePixels * 200f;
 
     protected override void FixedUpdate()
     {
@@ -70,6 +92,9 @@ public sealed class PlayerController : SwipeCommon
             rb.AngularVelocity = Vector3.Zero;
             return;
         }
+        // A held key drags on every step, not every frame, so a frame that runs two steps (or none)
+        // steers the same; the step after its release sees no drag and stops the sideways motion.
+        if (keySteer != 0) Steer(keySteer * KeySteerSpeed * Time.DeltaTime);
         if (freezeXMove)
         {
             moveX = 0;
@@ -113,7 +138,13 @@ public sealed class PlayerController : SwipeCommon
     public void SetPlayerLetter(SceneObject goLetter, Vector3 rot)
     {
         var holder = goLetterHolder.Transform;
-        if (holder.ChildCount > 0) Scene!.Destroy(holder.GetChild(0).SceneObject);
+        // Every earlier letter goes, not only the first child: a destroyed letter stays a child until the
+        // end of the frame, so two loads in one frame would otherwise leave the middle letter in the block.
+        for (int i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var old = holder.GetChild(i).SceneObject;
+            if (!old.IsDestroyed) Scene!.Destroy(old);
+        }
         goLetter.Transform.SetParent(holder, true);
         goLetter.Transform.LocalPosition = Vector3.Zero;
         goLetter.Transform.LocalEulerAngles = rot;
@@ -136,6 +167,7 @@ public sealed class PlayerController : SwipeCommon
     public void TapTapTap()
     {
         partTap.Play();
+        GameSounds.Play(SoundEffect.Tap);
         tapSpeedZ += 0.5f;
     }
 

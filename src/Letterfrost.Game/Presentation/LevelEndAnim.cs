@@ -44,7 +44,9 @@ public sealed class LevelEndAnim : Behaviour
     /// <summary>Everything back to its start pose; the camera comes back after the next physics step.</summary>
     public void ResetAnim()
     {
-        goPlayerFailCam.Transform.RotateTo(Vector3.Zero, 0f);
+        // The rig rides on the player, which may still lie rolled over from a knock-back here and is
+        // straightened only afterwards: zero the rig's own turn, so it is level once the player is.
+        goPlayerFailCam.Transform.LocalRotateTo(Vector3.Zero, 0f);
         goPlayerFailCam.Transform.LocalMoveTo(Vector3.Zero, 0f);
         StartSequence(ResetAnimDelay());
     }

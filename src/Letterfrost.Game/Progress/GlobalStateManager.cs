@@ -32,7 +32,10 @@ public sealed class GlobalStateManager
     // The level number a warning was last logged for, so a damaged save is said once, not per rebuild.
     int warnedLevel = 1;
 
-    /// <summary>The saved level number to play next, 1-based, as stored (see <see cref="GetPlayableLevel"/>).</summary>
+    /// <summary>Raised after "playSound" or "playMusic" was set (and saved), so what is heard follows at once.</summary>
+    public event Action<GlobalStateManager>? SoundSettingsChanged;
+
+    /// <summary>The saved level number to play next, 1-based (see <see cref="GetPlayableLevel"/>).</summary>
     public int currentLevel { get; private set; }
 
     /// <summary>The saved money total; nothing bounds it.</summary>
@@ -70,11 +73,23 @@ public sealed class GlobalStateManager
     {
         playMusic = PrefsStore.GetBool(PlayMusicKey, true);
         playSound = PrefsStore.GetBool(PlaySoundKey, true);
-        currentLevel = PrefsStore.GetInt(CurrentLevelKey, 1);
+        currentLevel = RepairedLevel(PrefsStore.GetInt(CurrentLevelKey, 1));
         money = PrefsStore.GetInt(MoneyKey, 0);
         gamesPlayed = PrefsStore.GetInt(GamesPlayedKey, 0);
         charCollected = PrefsStore.GetString(CharCollectedKey, "");
         lastCharCollected = "";
+    }
+
+    /// <summary>
+    /// A saved level number below 1 (a damaged or hand-edited save) names no level: it is played as
+    /// level 1 and held as 1, so the first save after this read writes 1 over it, and a win goes on to
+    /// level 2 rather than climbing back from below zero.
+    /// </summary>
+    static int RepairedLevel(int saved)
+    {
+        if (saved >= 1) return saved;
+        DebugLog.Warning($"The saved level number {saved} is not a level; playing level 1, saved as 1 with the next change.");
+        return 1;
     }
 
     /// <summary>Writes all six values; the store persists them on its own schedule.</summary>
@@ -98,6 +113,7 @@ public sealed class GlobalStateManager
         gamesPlayed = 0;
         charCollected = "";
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     /// <summary>Advances the level (even when the letter was won before), records the letter once, saves.</summary>
@@ -120,9 +136,9 @@ public sealed class GlobalStateManager
     public int GetCurrentLevel() => currentLevel;
 
     /// <summary>
-    /// The level number the game should play and show. A saved number below 1 (a damaged or hand-edited
-    /// save) has no level and would stop the game scene at every start, so it plays as level 1; the
-    /// saved value itself is left as it is.
+    /// The level number the game should play and show. A number below 1 set by a developer tool has no
+    /// level and would stop the game scene at every start, so it plays as level 1 (one warning per
+    /// value); one read from the save was already repaired when it was loaded.
     /// </summary>
     public int GetPlayableLevel()
     {
@@ -148,6 +164,17 @@ public sealed class GlobalStateManager
     {
         playSound = on;
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
+    }
+
+    /// <summary>Whether music is wanted; the pause menu shows and switches it.</summary>
+    public bool GetMusic() => playMusic;
+
+    public void SetMusic(bool on)
+    {
+        playMusic = on;
+        SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     public int CurrentMoney() => money;

@@ -25,7 +25,19 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args)
+    public static DesktopProcess Start(string? display, params string[] args) => Launch(null, display, NoEnvironment, args);
+
+    static readonly Dictionary<string, string> NoEnvironment = new();
+
+    /// <summary>Starts the program with <paramref name="environment"/> added to the test's own.</summary>
+    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch(null, display, environment, args);
+
+    /// <summary>Starts the program in <paramref name="workingDirectory"/> (null: this process's own).</summary>
+    public static DesktopProcess StartIn(string? workingDirectory, string? display, params string[] args) =>
+        Launch(workingDirectory, display, NoEnvironment, args);
+
+    static DesktopProcess Launch(string? workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -34,11 +46,13 @@ public sealed class DesktopProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) psi.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment) psi.Environment[key] = value;
         var p = new Process { StartInfo = psi };
         var d = new DesktopProcess(p);
         p.OutputDataReceived += (_, e) =>
@@ -58,9 +72,11 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args)
+    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, NoEnvironment, args);
+
+    public static (int Code, DesktopProcess Process) Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var d = Start(display, args);
+        var d = Start(display, environment, args);
         d.process.StandardInput.Close();
         return (d.WaitForExit(TimeSpan.FromSeconds(60)), d);
     }
@@ -86,11 +102,14 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Asks a --probe run to finish.</summary>
-    public void Quit()
+    public void Quit() => Send("quit");
+
+    /// <summary>Writes one command line to a --probe run's standard input.</summary>
+    public void Send(string command)
     {
         try
         {
-            process.StandardInput.WriteLine("quit");
+            process.StandardInput.WriteLine(command);
             process.StandardInput.Flush();
         }
         catch (IOException) { }

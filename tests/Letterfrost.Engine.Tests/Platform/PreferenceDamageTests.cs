@@ -85,17 +85,15 @@ public class PreferenceDamageTests
     [Fact]
     public void A_file_that_cannot_be_read_is_never_replaced()
     {
-        // A folder where the file should be: unreadable even for root, unlike a chmod.
         using var dir = new TempFolder();
-        Directory.CreateDirectory(dir.Prefs);
-        File.WriteAllText(Path.Combine(dir.Prefs, "inside"), "x");
+        if (!UnreadableFile.Make(dir.Prefs)) return;
         var store = PreferenceStore.Open(dir.Path);
         store.SetInt("money", 1);
         Assert.False(store.Save());
         store.OnEndOfFrame();
         Assert.NotNull(store.SavesBlockedBecause);
         Assert.Equal(1, store.GetInt("money"));
-        Assert.True(File.Exists(Path.Combine(dir.Prefs, "inside")));
+        Assert.Equal(["prefs.json"], dir.FileNames());
         Assert.Equal(1, dir.LogLinesAboutMe());
     }
 

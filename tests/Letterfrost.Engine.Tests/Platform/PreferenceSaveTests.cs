@@ -62,13 +62,14 @@ public class PreferenceSaveTests
     }
 
     // Old = {level 3, "A,"}; new = {level 4, "A,B,", speed}. Whatever step a crash hits, reopening
-    // gives exactly one of the two, never a mix and never an empty store.
+    // gives exactly one of the two, never a mix and never an empty store: the new one as soon as its
+    // temporary file is complete, even before the rename.
     [Theory]
     [InlineData(nameof(SaveStage.TempCreated), false)]
     [InlineData(nameof(SaveStage.TempHalfWritten), false)]
-    [InlineData(nameof(SaveStage.TempWritten), false)]
-    [InlineData(nameof(SaveStage.TempFlushed), false)]
-    [InlineData(nameof(SaveStage.BackupKept), false)]
+    [InlineData(nameof(SaveStage.TempWritten), true)]
+    [InlineData(nameof(SaveStage.TempFlushed), true)]
+    [InlineData(nameof(SaveStage.BackupKept), true)]
     [InlineData(nameof(SaveStage.Replaced), true)]
     public void A_crash_at_any_step_leaves_the_old_or_the_new_file(string step, bool expectNew)
     {
@@ -82,6 +83,9 @@ public class PreferenceSaveTests
         var reopened = PreferenceStore.Open(dir.Path);
         AssertOldOrNew(reopened, expectNew);
         Assert.Equal(0, dir.LogLinesAboutMe());
+        // What was recovered is the file now, and the left-over temporary file is gone.
+        Assert.Equal(expectNew ? ["prefs.json", "prefs.json.bak"] : ["prefs.json"], dir.FileNames());
+        AssertOldOrNew(PreferenceStore.Open(dir.Path), expectNew);
 
         // The next run saves over whatever the crash left.
         SetNewValues(reopened);

@@ -111,16 +111,16 @@ public class LevelResultsTests : GameSceneFixture
         Assert.Equal("$180", Manager.tmpMoneyBonusEarnAnim.Text);
     }
 
-    public static TheoryData<string, string> Losses => new()
+    public static TheoryData<string, string, string> Losses => new()
     {
-        { "ramp", GameManager.TooMuchIceReason },
-        { "wall", "" },
-        { "baddie", "" },
+        { "ramp", GameManager.TooMuchIceReason, "Melt it down to 50 with Thaw gates and fire!" },
+        { "wall", "", "You hit a wall" },
+        { "baddie", "", "Tap faster to beat the Evil F!" },
     };
 
     [Theory]
     [MemberData(nameof(Losses))]
-    public void ALossWritesItsReasonAndPopsTheFailedPanelOpenFromPointEightSeconds(string how, string reason)
+    public void ALossWritesItsReasonAndWhatHappenedAndPopsTheFailedPanelOpenFromPointEightSeconds(string how, string reason, string hint)
     {
         StartLevelAndSkipPreview();
         Manager.tmpFailLevelReason.Text = "left over";
@@ -142,6 +142,7 @@ public class LevelResultsTests : GameSceneFixture
         }
         Assert.True(Manager.GameOver);
         Assert.Equal(reason, Manager.tmpFailLevelReason.Text);
+        Assert.Equal(hint, Manager.tmpFailLevelHint!.Text);
         var panel = Manager.panelFailed!;
         Run(0.775f);
         Assert.False(panel.ActiveSelf);
@@ -173,6 +174,48 @@ public class LevelResultsTests : GameSceneFixture
         Run(0.1f);
         Assert.Equal(Vector3.One, backdrop.LocalScale);
         Assert.Equal(GameManager.Quantize(color), label.Color);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    [InlineData(0.175f)]
+    public void OverlappingMoneyFlashesPutBackTheLabelsOwnColourAndScale(float gap)
+    {
+        var backdrop = Manager.goLevelMoneyBackground.Transform;
+        var label = Manager.tmpMoney!;
+        var color = GameManager.Quantize(label.Color);
+        var scale = backdrop.LocalScale;
+        Manager.CollectMoney(5);
+        Run(gap);
+        Manager.CollectMoney(5);
+        // The first flash ends while the second still runs: the label stays green.
+        Run(0.2f - gap + Frame);
+        Assert.Equal(Green, label.Color);
+        Run(0.3f);
+        Assert.Equal(color, label.Color);
+        Assert.Equal(scale, backdrop.LocalScale);
+        Assert.Equal(10, Manager.state.money);
+    }
+
+    [Theory]
+    [InlineData("de-DE", 9, "x 1,8")]
+    [InlineData("de-DE", 13, "x 2")]
+    [InlineData("en-US", 9, "x 1.8")]
+    [InlineData("", 11, "x 1.8")]
+    public void TheMultiplierIsWrittenInThePlayersLocale(string culture, int taps, string text)
+    {
+        var before = Engine.Platform.PlayerLocale.Culture;
+        Engine.Platform.PlayerLocale.Culture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            Win(0, taps);
+            Assert.Equal(text, Manager.tmpMoneyMultiplier.Text);
+        }
+        finally
+        {
+            Engine.Platform.PlayerLocale.Culture = before;
+        }
     }
 
     [Fact]

@@ -43,8 +43,8 @@ public class SceneStartTests : ProgressScope
         Assert.False(manager.panelCleared!.ActiveSelf);
         Assert.False(manager.panelFailed!.ActiveSelf);
         Assert.Equal(0, manager.iceCube.iceHealth);
-        // A level that is not a level plays level 1 and is left as it was saved.
-        Assert.Equal(level ?? 1, manager.state.currentLevel);
+        // A level that is not a level plays level 1; the store keeps it until the next save.
+        Assert.Equal(Math.Max(level ?? 1, 1), manager.state.currentLevel);
         Assert.Equal(level is not null, store.HasKey(GlobalStateManager.CurrentLevelKey));
         if (level is int saved) Assert.Equal(saved, store.GetInt(GlobalStateManager.CurrentLevelKey));
     }

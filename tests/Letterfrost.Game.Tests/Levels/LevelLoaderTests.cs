@@ -152,6 +152,20 @@ public class LevelLoaderTests
         Assert.Equal(1, f.Player.Holder.Transform.ChildCount);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LoadsInOneFrameLeaveOneLetterInTheBlock(int loads)
+    {
+        var f = new LoaderFixture();
+        f.Loader.LoadLevel(5);
+        f.H.Frames(1);
+        for (int i = 1; i <= loads; i++) f.Loader.LoadLevel(i);
+        f.H.Frames(1);
+        var letter = Assert.Single(f.Player.Holder.Transform.Children);
+        Assert.Equal("Letter" + Letters[loads - 1], letter.SceneObject.Name);
+    }
+
     [Fact]
     public void ALoadResetsTheTriggersAndThePlayer()
     {

@@ -86,6 +86,33 @@ public class LevelEndAnimTests : GameSceneFixture
         Assert.Equal(cameraStart.Y, camera.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("baddie")]
+    public void AfterAKnockBackAndAReplayTheRigStartsLevelAndTheNextFailedLandingLooksDownOnTheBlock(string knock)
+    {
+        StartLevelAndSkipPreview();
+        if (knock == "wall") Manager.HitSolidWall();
+        else Manager.EvilFCollission();
+        Run(1.2f);
+        Assert.True(MathF.Abs(Player.Transform.Rotation.X) > 0.9f, "the roll leaves the letter upside down");
+
+        Manager.RePlayClicked();
+        var rig = EndAnim.goPlayerFailCam.Transform;
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(rig.Rotation, Quaternion.Identity)), 4);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(rig.LocalRotation, Quaternion.Identity)), 4);
+
+        Run(0.3f);
+        RunUntil(() => Manager.controlMode == Game.Flow.LevelControlMode.BaddieAppears, 2f);
+        TapPlay();
+        RunUntil(() => !Manager.FreezeControls, 1f);
+        Manager.EnteredEndRampZone(EndLevelRampTriggerType.Fail);
+        Run(2.1f);
+        var camera = EndAnim.goMainCamera.Transform;
+        Assert.True(camera.Position.Y > Player.Transform.Position.Y + 2f, $"camera at {camera.Position}, block at {Player.Transform.Position}");
+        Assert.True(Vector3.Transform(Vector3.UnitY, camera.Rotation).Y > 0.5f, "the camera is upright");
+    }
+
     [Fact]
     public void TheWinFlingsTheBaddieToTheBonusStepHopsTheLetterAndGlidesTheCameraOn()
     {

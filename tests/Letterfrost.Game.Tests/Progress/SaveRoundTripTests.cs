@@ -34,11 +34,12 @@ public sealed class SaveRoundTripTests : ProgressScope
             store.SetString("charCollected", start.Letters);
 
             var state = Restarted();
-            var model = start;
+            // A saved level below 1 is read as 1.
+            var model = Repaired(start);
             foreach (var (op, arg, letter) in steps) model = Apply(state, model, op, arg, letter);
 
             Assert.Equal(model, Live(state));
-            Assert.Equal(model, Live(Restarted()));
+            Assert.Equal(Repaired(model), Live(Restarted()));
         }, threads: 1, iter: 300);
     }
 
@@ -73,6 +74,8 @@ public sealed class SaveRoundTripTests : ProgressScope
                 return m with { Level = 1 };
         }
     }
+
+    static Saved Repaired(Saved s) => s.Level < 1 ? s with { Level = 1 } : s;
 
     static Saved Live(GlobalStateManager s) =>
         new(s.playMusic, s.GetSound(), s.currentLevel, s.money, s.gamesPlayed, s.charCollected);

@@ -1,5 +1,6 @@
 using Letterfrost.Engine.Platform;
 using Letterfrost.Game.Content;
+using Letterfrost.Game.Flow;
 using Letterfrost.Game.Levels;
 using Letterfrost.Game.Progress;
 using Letterfrost.Game.Tests.Progress;
@@ -13,7 +14,7 @@ public class DamagedLevelScenarioTests : ProgressScope
     [InlineData(0, "A")]
     [InlineData(-7, "A")]
     [InlineData(4, "E")]
-    public void ASavedLevelThatIsNoLevelPlaysLevelOneAndStaysAsStored(int saved, string letter)
+    public void ASavedLevelThatIsNoLevelPlaysLevelOneAndTheFirstSaveRepairsIt(int saved, string letter)
     {
         DebugLog.Clear();
         store.SetInt("currentLevel2", saved);
@@ -22,8 +23,10 @@ public class DamagedLevelScenarioTests : ProgressScope
         h.Frames(2);
         var loader = h.Scene.Find("/Level")!.GetComponent<LevelLoader>()!;
         Assert.Equal(letter, loader.currentLevel!.charCollected);
+        // The scene start writes nothing; the first coin's save writes the repaired number.
         Assert.Equal(saved, store.GetInt("currentLevel2"));
-        Assert.Equal(saved, GlobalStateManager.Instance.currentLevel);
-        if (saved < 1) Assert.Single(DebugLog.Lines, l => l.Contains($"saved level number {saved}"));
+        h.Scene.Find("/GameScripts")!.GetComponent<GameManager>()!.CollectMoney(5);
+        Assert.Equal(Math.Max(saved, 1), store.GetInt("currentLevel2"));
+        Assert.Equal(saved < 1 ? 1 : 0, DebugLog.Lines.Count(l => l.Contains($"saved level number {saved}", StringComparison.Ordinal)));
     }
 }
