@@ -83,7 +83,7 @@ public static class Program
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe) { Recorder = replays.Recorder }.Run(scene);
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe) { Recorder = replays.Recorder, Prompt = replays.CreatePrompt() }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
