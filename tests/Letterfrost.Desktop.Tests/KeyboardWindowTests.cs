@@ -67,7 +67,7 @@ public sealed class KeyboardWindowTests : IDisposable
         {
             w.Key("p");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            Thread.Sleep(400); // the card has popped open
+            Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
             w.ClickReference(RowCentre(PauseMenuItem.Sound));
             w.ClickReference(RowCentre(PauseMenuItem.Music));
             Thread.Sleep(300);

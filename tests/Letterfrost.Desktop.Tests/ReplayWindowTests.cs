@@ -28,7 +28,7 @@ public sealed class ReplayWindowTests : IDisposable
             w.Hold("Right", 0.3);
             w.Key("Escape");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            Thread.Sleep(400); // the card has popped open
+            Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
             w.ClickReference(RowCentre(PauseMenuItem.Ghost));
             w.ClickReference(RowCentre(PauseMenuItem.SaveReplay));
             Thread.Sleep(300);

@@ -20,8 +20,9 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
 /// the real frame time, the keyboard read into the game's input, and the desktop keys — F11 borderless
-/// fullscreen, F12 a screenshot into the data folder. Esc, P and a lost focus open the game's pause
-/// menu (unless asked not to pause on focus loss); a scene without one gets a plain paused screen.
+/// fullscreen, F12 a screenshot into the data folder, F9 into the snow showcase and back. Esc, P and a
+/// lost focus open the game's pause menu (unless asked not to pause on focus loss); a scene without one
+/// gets a plain paused screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -34,14 +35,18 @@ public sealed class WindowHost
     readonly GameLoop loop;
     readonly string dataDir;
     readonly Probe? probe;
-    bool userPaused, focusPaused, desktopPaused, wasFocused = true;
+    readonly PreferenceStore windowStore;
+    bool userPaused, focusPaused, desktopPaused, wasFocused;
+    // The window's last size and place while windowed: what the next run opens with.
+    WindowPlacement windowed;
 
-    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe)
+    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe, PreferenceStore windowStore)
     {
         this.options = options;
         this.loop = loop;
         this.dataDir = dataDir;
         this.probe = probe;
+        this.windowStore = windowStore;
     }
 
     /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
@@ -58,7 +63,8 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Title);
+        var placement = WindowPlacement.Read(windowStore).With(options);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -68,7 +74,7 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Place(placement);
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
@@ -79,8 +85,41 @@ public sealed class WindowHost
         }
         finally
         {
+            KeepPlacement();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the window where it was left (or where the options say), on a monitor there is now.</summary>
+    void Place(WindowPlacement wanted)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var p = wanted.FitTo(monitors);
+        if (p.Width != wanted.Width || p.Height != wanted.Height) Raylib.SetWindowSize(p.Width, p.Height);
+        if (p.X is int x && p.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowed = p with { Fullscreen = false };
+        TrackWindowed();
+        if (p.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes the windowed size and place; a fullscreen or minimised window says nothing about them.</summary>
+    void TrackWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    void KeepPlacement()
+    {
+        TrackWindowed();
+        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Write(windowStore);
+        windowStore.Flush();
     }
 
     int Play(string sceneName)
@@ -114,6 +153,7 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
+        loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
         else loop.Scenes.Load(sceneName);
@@ -153,6 +193,7 @@ public sealed class WindowHost
                 if (!pace.Advance(dt, loop)) break;
             }
             else loop.RunFrame(dt);
+            TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
@@ -184,6 +225,9 @@ public sealed class WindowHost
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
     {
         if (keyboard.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+        // The developer key: the snow showcase and back; the game scene starts afresh, progress is already
+        // saved. A replay being played keeps its scene.
+        if (keyboard.ShowcasePressed && Playback is null) loop.Scenes.Load(SceneCatalog.ShowcaseKeyTarget(loop.ActiveScene?.Name));
         if (keyboard.ScreenshotPressed)
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

@@ -3,6 +3,8 @@ using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Presentation;
+using Letterfrost.Game.Scenery;
 
 namespace Letterfrost.Game.Content;
 
@@ -27,6 +29,7 @@ public static class GatePairTemplate
         (pair.leftGate, pair.tmpLeft, pair.meshLeft, pair.goLeftEffectsFreeze, pair.goLeftEffectsThaw) = Gate(root, "GateLeft", -GateX, palette);
         (pair.rightGate, pair.tmpRight, pair.meshRight, pair.goRightEffectsFreeze, pair.goRightEffectsThaw) = Gate(root, "GateRight", GateX, palette);
         root.AddComponent(pair);
+        root.AddComponent(new GateSeeThrough { pair = pair, matFreezeClear = palette.FreezeGateClear, matThawClear = palette.ThawGateClear });
         return root;
     }
 
@@ -88,6 +91,8 @@ public static class GatePairTemplate
     static void Snowflake(SceneObject parent, Material material)
     {
         var flake = parent.AddChild("Snowflake");
+        // A slow turn about the vertical catches the light on the spokes.
+        flake.AddComponent(new Nivo_Rotator { RotSpeed = 40f });
         for (int i = 0; i < 3; i++)
         {
             // Each spoke turns about its own pivot so its bars stay unskewed.

@@ -30,10 +30,14 @@ public sealed class Palette
 
         Ice = new Material(ShaderNames.Ice, "Ice") { Color = new Color(0.55f, 0.82f, 1f, 0.62f) };
         Ice.SetTexture("_BumpMap", Texture.Noise("ice ripples", 128, Color.White, Color.FromHex("#9BD3FF"), cells: 6, seed: 3));
+        Ice.SetTexture("_IceTex", Texture.Noise("ice streaks", 128, Color.Black, new Color(0.7f, 0.7f, 0.7f), cells: 3, seed: 4, octaves: 4));
         Letter = new Material(ShaderNames.Lit, "Letter") { Color = LetterColor };
 
         FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.58f) };
         ThawGate = new Material(ShaderNames.Transparent, "ThawGate") { Color = ThawRed.WithAlpha(0.58f) };
+        // What a pair's panels turn to while the block goes through them, so they never hide it.
+        FreezeGateClear = new Material(ShaderNames.Transparent, "FreezeGateClear") { Color = FreezeBlue.WithAlpha(0.16f) };
+        ThawGateClear = new Material(ShaderNames.Transparent, "ThawGateClear") { Color = ThawRed.WithAlpha(0.16f) };
         GateFrame = new Material(ShaderNames.Lit, "GateFrame") { Color = Color.FromHex("#F7FBFF") };
         Snowflake = new Material(ShaderNames.Lit, "Snowflake") { Color = Color.FromHex("#E9F6FF") };
         Flame = new Material(ShaderNames.Lit, "Flame") { Color = Color.FromHex("#FFB02E") };
@@ -51,6 +55,8 @@ public sealed class Palette
     public Material Letter { get; }
     public Material FreezeGate { get; }
     public Material ThawGate { get; }
+    public Material FreezeGateClear { get; }
+    public Material ThawGateClear { get; }
     public Material GateFrame { get; }
     public Material Snowflake { get; }
     public Material Flame { get; }
