@@ -30,6 +30,7 @@ public sealed class ReplayWindowTests : IDisposable
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
             Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
             w.ClickReference(RowCentre(PauseMenuItem.Ghost));
+            Thread.Sleep(250); // two clicks inside one frame would read as one
             w.ClickReference(RowCentre(PauseMenuItem.SaveReplay));
             Thread.Sleep(300);
             w.Key("ctrl+a"); // not a name character: ignored
