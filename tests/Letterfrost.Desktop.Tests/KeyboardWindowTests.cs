@@ -1,9 +1,5 @@
-using System.Numerics;
 using Letterfrost.Desktop.Tests.Support;
 using Letterfrost.Engine.Platform;
-using Letterfrost.Engine.Rendering;
-using Letterfrost.Engine.Scenes;
-using Letterfrost.Game.Content;
 using Letterfrost.Game.Flow;
 
 namespace Letterfrost.Desktop.Tests;
@@ -53,7 +49,7 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(paused["time"], still["time"]);
         Assert.Equal("1", still["paused"]);
 
-        w.ClickReference(RowCentre(PauseMenuItem.Resume));
+        w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Resume));
         var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(5));
         Thread.Sleep(300);
         Assert.True(w.StateNumber("time") > float.Parse(resumed["time"], System.Globalization.CultureInfo.InvariantCulture), "the game time goes on after Resume");
@@ -82,8 +78,9 @@ public sealed class KeyboardWindowTests : IDisposable
             w.Key("p");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
             Thread.Sleep(400); // the card has popped open
-            w.ClickReference(RowCentre(PauseMenuItem.Sound));
-            w.ClickReference(RowCentre(PauseMenuItem.Music));
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Sound));
+            Thread.Sleep(250); // two clicks inside one frame would read as one, at the second's place
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Music));
             Thread.Sleep(300);
             Assert.Equal(0, w.Quit());
         }
@@ -122,13 +119,6 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Single(shots);
         Assert.True(new Screenshot(shots[0]).DistinctColours() > 50);
         Assert.Empty(Directory.GetFiles(dir, "*.png"));
-    }
-
-    /// <summary>Where a row of the pause menu stands in the reference frame, from the menu's own builder.</summary>
-    static Vector2 RowCentre(PauseMenuItem item)
-    {
-        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager(), PauseMenuBuilder.BesideLevelPill);
-        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
     public void Dispose()

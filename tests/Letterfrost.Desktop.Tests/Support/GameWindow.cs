@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Letterfrost.Desktop.Input;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Content;
+using Letterfrost.Game.Flow;
 
 namespace Letterfrost.Desktop.Tests.Support;
 
@@ -47,6 +51,9 @@ public sealed class GameWindow : IDisposable
         LetFramesPass();
     }
 
+    /// <summary>Types text key by key, spaced so each key lands in a frame of its own.</summary>
+    public void Type(string text) => X("type", "--delay", "80", text);
+
     /// <summary>Holds a key for <paramref name="seconds"/> of real time; then a few frames go by.</summary>
     public void Hold(string key, double seconds)
     {
@@ -89,6 +96,13 @@ public sealed class GameWindow : IDisposable
         var at = geometry.IndexOf("Position: ", StringComparison.Ordinal);
         var text = geometry[(at + 10)..].Split(' ')[0].Split(',');
         return (int.Parse(text[0], CultureInfo.InvariantCulture), int.Parse(text[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Where a row of the game scene's pause menu stands in the reference frame, from the menu's own builder.</summary>
+    public static Vector2 MenuRowCentre(PauseMenuItem item)
+    {
+        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager(), PauseMenuBuilder.BesideLevelPill);
+        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
     /// <summary>The probe's state line, as key=value pairs.</summary>
