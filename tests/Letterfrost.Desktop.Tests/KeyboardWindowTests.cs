@@ -106,13 +106,7 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         // Held over a few frames: raylib's own capture, if it saw the key, would fire on such a press.
         w.Hold("F12", 0.25);
-        // Read from everything printed so far: the state lines between frames have passed it in the queue.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!w.Process.StandardOutput.Any(l => l.StartsWith("probe screenshot ok", StringComparison.Ordinal)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no screenshot was written");
-            Thread.Sleep(50);
-        }
+        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(10)));
         Thread.Sleep(300);
         Assert.Equal(0, w.Quit());
         var shots = Directory.GetFiles(Data, "*.png");

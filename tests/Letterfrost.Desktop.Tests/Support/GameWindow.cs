@@ -105,19 +105,31 @@ public sealed class GameWindow : IDisposable
         return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
-    /// <summary>The probe's state line, as key=value pairs.</summary>
+    /// <summary>
+    /// The probe's state line, as key=value pairs. Read from everything printed so far rather than from
+    /// the line queue, so asking for state never swallows a line another wait is looking for.
+    /// </summary>
     public Dictionary<string, string> State()
     {
+        int before = StateLines().Count;
         Process.Send("state");
-        var line = Process.WaitForLine("probe state", TimeSpan.FromSeconds(10)) ?? throw new InvalidOperationException("no state line came back");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        List<string> lines;
+        while ((lines = StateLines()).Count <= before)
+        {
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("no state line came back");
+            Thread.Sleep(10);
+        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var part in line.Split(' ').Skip(2))
+        foreach (var part in lines[before].Split(' ').Skip(2))
         {
             var eq = part.IndexOf('=');
             if (eq > 0) values[part[..eq]] = part[(eq + 1)..];
         }
         return values;
     }
+
+    List<string> StateLines() => Process.StandardOutput.Where(l => l.StartsWith("probe state ", StringComparison.Ordinal)).ToList();
 
     public float StateNumber(string key) => float.Parse(State()[key], CultureInfo.InvariantCulture);
 
