@@ -206,6 +206,30 @@ public class LevelEndAnimTests : GameSceneFixture
     }
 
     [Fact]
+    public void AfterItsHopTheWinningLetterSpinsOnceRoundAndBack()
+    {
+        StartLevelAndSkipPreview();
+        Player.PauseMovement(true);
+        Run(0.3f);
+        var letter = Player.Transform;
+        EndAnim.LevelWonEnoughSpeedForEvilF(5.5f);
+        // The spin is the letter's sequence from 0.6 to 0.9 s, and that sequence starts 0.5 s into the win.
+        Run(1.05f);
+        float turned = 0f, most = 0f, mostAt = 0f, previous = letter.EulerAngles.Y;
+        for (float t = 1.05f; t < 1.5f; t += Frame)
+        {
+            Run(Frame);
+            float y = letter.EulerAngles.Y;
+            turned += (y - previous + 540f) % 360f - 180f;
+            previous = y;
+            if (MathF.Abs(turned) > MathF.Abs(most)) (most, mostAt) = (turned, t);
+        }
+        Assert.InRange(MathF.Abs(most), 340f, 365f);
+        Assert.InRange(mostAt, 1.2f, 1.3f);
+        Assert.Equal(0f, turned, 1);
+    }
+
+    [Fact]
     public void TooSlowForTheBaddieTheLetterRollsBackAndTheBaddieShrugs()
     {
         StartLevelAndSkipPreview();
