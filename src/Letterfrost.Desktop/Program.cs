@@ -71,6 +71,11 @@ public static class Program
             SceneCatalog.Register(loop.Scenes);
             replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
+            if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
+            {
+                GameServices.Audio = AudioDevice.Headless();
+                return PlayLevels(loop, levelMode, first, last, options.Fps);
+            }
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
@@ -99,6 +104,28 @@ public static class Program
             replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
+        }
+    }
+
+    /// <summary>The bot plays each level of the range once; one line per level, exit 1 if anything throws.</summary>
+    static int PlayLevels(GameLoop loop, AutoplayMode mode, int first, int last, int fps)
+    {
+        try
+        {
+            loop.RethrowErrors = true;
+            var run = new AutoplayRun(loop, mode, first, last);
+            run.LevelEnded += r => Console.Out.WriteLine(r.ToString());
+            run.Play(1f / fps);
+            return 0;
+        }
+#pragma warning disable CA1031 // Any failure of a level run is reported as the run's failure.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            DebugLog.ToStandardError = false;
+            DebugLog.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"letterfrost: the level run failed: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
     }
 }
