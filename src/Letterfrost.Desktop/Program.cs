@@ -81,6 +81,7 @@ public static class Program
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 replays.Recorder.Inner = bot;
                 loop.Input = replays.Recorder;
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);

@@ -39,7 +39,7 @@ public static class ThrowerTemplates
         Shapes.Box(root, "Swivel", new Vector3(0, baseY, 0), new Vector3(0.8f, 0.5f, 0.8f), m.Steel);
         var body = Shapes.Drawn(root, "Tank", new Vector3(-1.1f, baseY + 0.1f, 0), Mesh.Cylinder, tank);
         body.Transform.LocalScale = new Vector3(0.9f, 2.4f, 0.9f);
-        Shapes.Drawn(root, "TankCap", new Vector3(-1.1f, baseY + 1.3f, 0), Mesh.Sphere, tank).Transform.LocalScale = new Vector3(0.9f, 0.5f, 0.9f);
+        Shapes.Drawn(root, "TankCap", new Vector3(-1.1f, baseY + 1.3f, 0), Mesh.LowSphere, tank).Transform.LocalScale = new Vector3(0.9f, 0.5f, 0.9f);
         Shapes.Box(root, "TankBand", new Vector3(-1.1f, baseY + 0.1f, 0), new Vector3(0.96f, 0.3f, 0.96f), m.Hazard);
         Shapes.Box(root, "Hose", new Vector3(-0.55f, baseY + 0.5f, 0), new Vector3(0.7f, 0.14f, 0.14f), m.DarkSteel);
 
