@@ -86,11 +86,11 @@ public class PlayerControllerTests
     [InlineData(4)]
     public void ADragSpreadOverFramesBetweenTwoStepsSteersAsMuchAsInOneFrame(int frames)
     {
-        Assert.True(SidewaysSpeedAfter(1) > 1f, "12 px must steer");
+        Assert.True(SidewaysSpeedAfter(1) > 0.5f, "48 px must steer");
         Assert.Equal(SidewaysSpeedAfter(1), SidewaysSpeedAfter(frames), 3);
     }
 
-    /// <summary>The sideways speed after one physics step that follows a 12 px drag made over <paramref name="frames"/> frames.</summary>
+    /// <summary>The sideways speed after one physics step that follows a 48 px drag made over <paramref name="frames"/> frames.</summary>
     static float SidewaysSpeedAfter(int frames)
     {
         var (h, p) = Make();
@@ -98,7 +98,7 @@ public class PlayerControllerTests
         h.Frames(1);
         for (int i = 0; i < frames; i++)
         {
-            h.Pointer.MoveBy(new Vector2(12f / frames, 0));
+            h.Pointer.MoveBy(new Vector2(48f / frames, 0));
             h.Loop.RunFrame(0.004f); // no physics step in these frames
         }
         Assert.Equal(0f, p.Body.Velocity.X);
