@@ -15,7 +15,7 @@ public static class PauseMenuBuilder
 {
     public const string RootName = PauseMenu.RootName;
     public const string ButtonName = "PauseButton";
-    const float RowWidth = 720f, RowHeight = 128f, RowStep = 166f, FirstRow = 256f;
+    const float RowWidth = 720f, RowHeight = 116f, RowStep = 150f, FirstRow = 240f;
     static readonly Vector2 Top = new(0.5f, 0f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color Ink = Color.FromHex("#1B3B66");
@@ -92,8 +92,8 @@ public static class PauseMenuBuilder
         {
             Card(o, RowIce, RowHeight / 2f, 5, IceBlue);
             Caption(o, "Caption", text, 60, Ink, inset: 0f, align: TextAlignment.Left, outline: 0f).SceneObject.Transform.LocalPosition = new Vector3(60, 0, 0);
-            var pill = Rect(o, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(190, 88), new Vector2(-22, 0));
-            row.imgSwitch = Card(pill, PauseMenu.SwitchOn, 44, 4, Color.White);
+            var pill = Rect(o, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(190, 80), new Vector2(-20, 0));
+            row.imgSwitch = Card(pill, PauseMenu.SwitchOn, 40, 4, Color.White);
             row.tmpSwitch = Caption(pill, "State", PauseMenu.OnText, 50, Color.White, outline: 3f);
         }
         else
