@@ -94,11 +94,14 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Asks a --probe run to finish.</summary>
-    public void Quit()
+    public void Quit() => Send("quit");
+
+    /// <summary>Sends one line to a --probe run ("state", "quit").</summary>
+    public void Send(string line)
     {
         try
         {
-            process.StandardInput.WriteLine("quit");
+            process.StandardInput.WriteLine(line);
             process.StandardInput.Flush();
         }
         catch (IOException) { }
