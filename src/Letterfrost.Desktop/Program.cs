@@ -5,6 +5,7 @@ using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Desktop;
 
@@ -25,6 +26,7 @@ public static class Program
             Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
             return 0;
         }
+        if (options.ReplayPath is string replayPath) return ReplayCommand.Run(options, replayPath);
         if (options.ExportSoundsDir is string soundsDir) return SoundExport.Run(soundsDir);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
@@ -61,16 +63,19 @@ public static class Program
         var store = folderUsable ? PreferenceStore.Open(dataDir!) : new PreferenceStore();
         PreferenceStore.Current = store;
         GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        ReplayKeeper? replays = null;
         try
         {
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
+            replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
-                loop.Input = bot;
+                replays.Recorder.Inner = bot;
+                loop.Input = replays.Recorder;
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
@@ -78,7 +83,7 @@ public static class Program
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe).Run(scene);
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe) { Recorder = replays.Recorder }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -90,6 +95,7 @@ public static class Program
         }
         finally
         {
+            replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
         }

@@ -8,7 +8,7 @@ namespace Letterfrost.Desktop.Tests;
 
 public sealed class HostingTests
 {
-    static readonly string[] Scenes = ["Demo", "AxisCheck"];
+    static readonly string[] Scenes = ["SnowShowcase", "AxisCheck"];
 
     [Fact]
     public void Options_are_read_from_the_command_line()

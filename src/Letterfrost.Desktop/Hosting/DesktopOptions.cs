@@ -20,6 +20,10 @@ public sealed record DesktopOptions
     public string? ExportSoundsDir { get; init; }
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
+    /// <summary>Also writes each finished level's replay to this file.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>Plays this replay instead of the game.</summary>
+    public string? ReplayPath { get; init; }
 
     // Hidden options the desktop tests drive the program with.
     public bool Probe { get; init; }

@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--export-sounds DIR] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -25,10 +25,13 @@ public static class OptionsParser
         "  --fullscreen              start in borderless fullscreen",
         "  --no-pause-on-focus-loss  keep running when the window loses focus",
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
+        "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
+        "  --replay FILE             play a replay back (in the window, or with --headless) and check it ends the same",
         "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
         "  --help                    show this text",
         "",
-        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+        "Keys: ←/→ or A/D steer, Space/Enter play and tap, Esc/P the pause menu, F11 borderless fullscreen,",
+        "F12 a screenshot into the data folder, F9 the snow showcase and back.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)
@@ -56,6 +59,16 @@ public static class OptionsParser
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
                     o = o with { Autoplay = mode ?? AutoplayMode.Win };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return Fail("--record needs a file to write the replay to", out error);
+                    o = o with { RecordPath = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return Fail("--replay needs a replay file", out error);
+                    o = o with { ReplayPath = replay };
                     break;
                 case "--frames":
                     if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
@@ -112,6 +125,13 @@ public static class OptionsParser
         }
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run on a machine without a display)", out error);
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
+        if (o.ReplayPath is not null)
+        {
+            if (o.RecordPath is not null) return Fail("give --record or --replay, not both", out error);
+            if (o.Autoplay is not null) return Fail("a replay plays its own recorded input; drop --autoplay", out error);
+            if (o.Scene is not null) return Fail("a replay starts in the game scene; drop --scene", out error);
+            if (o.Frames is not null || o.Seconds is not null) return Fail("a replay runs to its end; drop --frames and --seconds", out error);
+        }
         if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
         if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)

@@ -12,6 +12,7 @@ using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
+using Letterfrost.Game.Replays;
 using Raylib_cs;
 
 namespace Letterfrost.Desktop.Hosting;
@@ -19,8 +20,9 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
 /// the real frame time, the keyboard read into the game's input, and the desktop keys — F11 borderless
-/// fullscreen, F12 a screenshot into the data folder. Esc, P and a lost focus open the game's pause
-/// menu (unless asked not to pause on focus loss); a scene without one gets a plain paused screen.
+/// fullscreen, F12 a screenshot into the data folder, F9 into the snow showcase and back. Esc, P and a
+/// lost focus open the game's pause menu (unless asked not to pause on focus loss); a scene without one
+/// gets a plain paused screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -42,6 +44,12 @@ public sealed class WindowHost
         this.dataDir = dataDir;
         this.probe = probe;
     }
+
+    /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
+    public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>When set, the window plays this replay at its recorded pace instead of the live game.</summary>
+    public ReplayPlayback? Playback { get; init; }
 
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
@@ -82,8 +90,14 @@ public sealed class WindowHost
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
+        IInputSource source = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
+        if (Recorder is not null)
+        {
+            Recorder.Inner = source;
+            source = Recorder;
+        }
+        loop.Input = source;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
         bool shotFailed = false;
@@ -96,7 +110,10 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
-        loop.Scenes.Load(sceneName);
+        loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
+        var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
+        if (Playback is not null) Playback.Start();
+        else loop.Scenes.Load(sceneName);
         probe?.Listen();
 
         var clock = Stopwatch.StartNew();
@@ -121,7 +138,13 @@ public sealed class WindowHost
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
             // The UI lays itself out on the window's shape as it is now (it may just have been resized).
             loop.UiSize = ScreenMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).UiSize;
-            loop.RunFrame(dt);
+            if (pace is not null)
+            {
+                // The replay brings its own input, pauses included; Esc here only holds the picture.
+                if (keyboard.Keys.WasPressed(GameKeys.Pause)) pace.Held = !pace.Held;
+                if (!pace.Advance(dt, loop)) break;
+            }
+            else loop.RunFrame(dt);
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
@@ -153,6 +176,9 @@ public sealed class WindowHost
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
     {
         if (keyboard.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+        // The developer key: the snow showcase and back; the game scene starts afresh, progress is already
+        // saved. A replay being played keeps its scene.
+        if (keyboard.ShowcasePressed && Playback is null) loop.Scenes.Load(SceneCatalog.ShowcaseKeyTarget(loop.ActiveScene?.Name));
         if (keyboard.ScreenshotPressed)
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

@@ -11,6 +11,12 @@ public sealed partial class GameManager
     /// <summary>The base of every reward, added to the coins of the level.</summary>
     public const int LevelRewardBase = 100;
 
+    /// <summary>Whether the level that ended last was won; read with <see cref="GameOver"/> by the replays.</summary>
+    public bool LastLevelWon { get; private set; }
+
+    /// <summary>The reward of the level won last, before it is counted up.</summary>
+    public int LastBonus { get; private set; }
+
     /// <summary>The level is won: the reward, the letter and the next level saved, the cleared panel.</summary>
     public void LevelCompleted()
     {
@@ -25,7 +31,9 @@ public sealed partial class GameManager
         tmpMoneyLevel.Text = "$" + rewardBase.ToString(CultureInfo.InvariantCulture);
         float m = player.GetTapWinMultipler();
         tmpMoneyMultiplier.Text = "x " + m.ToString("G7", PlayerLocale.Culture);
-        StartSequence(LevelCompletedBonusMoneyAnim(Bonus(rewardBase, m)));
+        LastLevelWon = true;
+        LastBonus = Bonus(rewardBase, m);
+        StartSequence(LevelCompletedBonusMoneyAnim(LastBonus));
 
         var letter = level.currentLevel!.charCollected;
         state.SetLastCollectedChar(letter);
@@ -40,6 +48,8 @@ public sealed partial class GameManager
         if (GameOver) return;
         FreezeControls = true;
         GameOver = true;
+        LastLevelWon = false;
+        LastBonus = 0;
         StartSequence(LevelFailedAsync());
         SendProgression(ProgressionStatus.Fail, lastLevel);
     }

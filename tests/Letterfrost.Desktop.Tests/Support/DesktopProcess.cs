@@ -25,12 +25,19 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args) => Start(display, NoEnvironment, args);
+    public static DesktopProcess Start(string? display, params string[] args) => Launch(null, display, NoEnvironment, args);
 
     static readonly Dictionary<string, string> NoEnvironment = new();
 
     /// <summary>Starts the program with <paramref name="environment"/> added to the test's own.</summary>
-    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch(null, display, environment, args);
+
+    /// <summary>Starts the program in <paramref name="workingDirectory"/> (null: this process's own).</summary>
+    public static DesktopProcess StartIn(string? workingDirectory, string? display, params string[] args) =>
+        Launch(workingDirectory, display, NoEnvironment, args);
+
+    static DesktopProcess Launch(string? workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -39,6 +46,7 @@ public sealed class DesktopProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
@@ -96,12 +104,12 @@ public sealed class DesktopProcess : IDisposable
     /// <summary>Asks a --probe run to finish.</summary>
     public void Quit() => Send("quit");
 
-    /// <summary>Sends one line to a --probe run ("state", "quit").</summary>
-    public void Send(string line)
+    /// <summary>Writes one command line to a --probe run's standard input.</summary>
+    public void Send(string command)
     {
         try
         {
-            process.StandardInput.WriteLine(line);
+            process.StandardInput.WriteLine(command);
             process.StandardInput.Flush();
         }
         catch (IOException) { }

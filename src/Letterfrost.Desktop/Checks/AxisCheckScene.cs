@@ -2,7 +2,7 @@ using System.Numerics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 
-namespace Letterfrost.Desktop.Demo;
+namespace Letterfrost.Desktop.Checks;
 
 /// <summary>
 /// A check of the world's handedness: from a camera at the origin looking along +z, a red cube at world
