@@ -40,6 +40,22 @@ public sealed class SoundTests : IDisposable
         Assert.DoesNotContain(p.StandardError, l => l.Contains("error", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Export_sounds_writes_every_effect_and_the_music_as_wav_files()
+    {
+        var into = Path.Combine(dir, "sounds");
+        var (code, p) = DesktopProcess.Run(null, "--export-sounds", into);
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        var files = Directory.GetFiles(into, "*.wav").Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["coin.wav", "count-tick.wav", "freeze-gate.wav", "loss.wav", "melt.wav", "music.wav", "ramp-jump.wav",
+            "snowball.wav", "tap.wav", "thaw-gate.wav", "wall-hit.wav", "win.wav"], files);
+        foreach (var f in Directory.GetFiles(into))
+        {
+            var bytes = File.ReadAllBytes(f);
+            Assert.True(bytes.Length > 44 + 2000 && System.Text.Encoding.ASCII.GetString(bytes, 0, 4) == "RIFF", f);
+        }
+    }
+
     [WindowFact]
     public void A_window_with_no_sound_device_plays_silently_after_one_line()
     {
