@@ -83,7 +83,8 @@ public static class Program
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe) { Recorder = replays.Recorder }.Run(scene);
+            using var windowStore = folderUsable ? PreferenceStore.Open(dataDir!, WindowPlacement.FileName) : new PreferenceStore();
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe, windowStore) { Recorder = replays.Recorder }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -14,7 +14,8 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public int Fps { get; init; } = 60;
-    public bool Fullscreen { get; init; }
+    /// <summary>True for --fullscreen, false for --windowed, null to start as the window was left.</summary>
+    public bool? Fullscreen { get; init; }
     public bool PauseOnFocusLoss { get; init; } = true;
     /// <summary>When set, the sounds are written into this folder as WAV files and the program ends.</summary>
     public string? ExportSoundsDir { get; init; }
@@ -28,6 +29,8 @@ public sealed record DesktopOptions
     // Hidden options the desktop tests drive the program with.
     public bool Probe { get; init; }
     public string? EventsPath { get; init; }
+
+    /// <summary>The window's size in pixels (--size); otherwise the size it was left at.</summary>
     public int? Width { get; init; }
     public int? Height { get; init; }
     /// <summary>Leaves quick clicks to polling alone, to show what the click hook is for.</summary>

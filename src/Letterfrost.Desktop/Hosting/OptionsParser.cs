@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen | --windowed] [--size WxH] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -23,6 +23,8 @@ public static class OptionsParser
         "  --scene NAME              start in scene NAME (" + string.Join(", ", scenes) + ")",
         "  --fps N                   frames per second (default 60; also the headless step)",
         "  --fullscreen              start in borderless fullscreen",
+        "  --windowed                start in a window (the game otherwise starts as it was left)",
+        "  --size WxH                the window's size in pixels (otherwise the size it was left at)",
         "  --no-pause-on-focus-loss  keep running when the window loses focus",
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
         "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
@@ -51,6 +53,7 @@ public static class OptionsParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;

@@ -48,7 +48,8 @@ public static class ReplayCommand
         SceneCatalog.Register(loop.Scenes);
         var playback = new ReplayPlayback(loop, replay);
         var probe = options.Probe ? new Probe() : null;
-        var host = new WindowHost(options, loop, shots, probe) { Playback = playback };
+        // A replay opens a window of the default size and leaves the kept one alone.
+        var host = new WindowHost(options, loop, shots, probe, new PreferenceStore()) { Playback = playback };
         int code = host.Run(Game.Content.GameSceneBuilder.SceneName);
         if (code != 0) return code;
         var line = playback.Result().Line();

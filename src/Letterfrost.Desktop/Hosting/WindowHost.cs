@@ -35,14 +35,18 @@ public sealed class WindowHost
     readonly GameLoop loop;
     readonly string dataDir;
     readonly Probe? probe;
-    bool userPaused, focusPaused, desktopPaused, wasFocused = true;
+    readonly PreferenceStore windowStore;
+    bool userPaused, focusPaused, desktopPaused, wasFocused;
+    // The window's last size and place while windowed: what the next run opens with.
+    WindowPlacement windowed;
 
-    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe)
+    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe, PreferenceStore windowStore)
     {
         this.options = options;
         this.loop = loop;
         this.dataDir = dataDir;
         this.probe = probe;
+        this.windowStore = windowStore;
     }
 
     /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
@@ -56,7 +60,8 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Title);
+        var placement = WindowPlacement.Read(windowStore).With(options);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -66,7 +71,7 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Place(placement);
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
@@ -77,8 +82,41 @@ public sealed class WindowHost
         }
         finally
         {
+            KeepPlacement();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the window where it was left (or where the options say), on a monitor there is now.</summary>
+    void Place(WindowPlacement wanted)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var p = wanted.FitTo(monitors);
+        if (p.Width != wanted.Width || p.Height != wanted.Height) Raylib.SetWindowSize(p.Width, p.Height);
+        if (p.X is int x && p.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowed = p with { Fullscreen = false };
+        TrackWindowed();
+        if (p.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes the windowed size and place; a fullscreen or minimised window says nothing about them.</summary>
+    void TrackWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    void KeepPlacement()
+    {
+        TrackWindowed();
+        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Write(windowStore);
+        windowStore.Flush();
     }
 
     int Play(string sceneName)
@@ -145,6 +183,7 @@ public sealed class WindowHost
                 if (!pace.Advance(dt, loop)) break;
             }
             else loop.RunFrame(dt);
+            TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");

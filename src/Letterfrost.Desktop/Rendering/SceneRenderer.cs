@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
-        particles.Draw(collector.Emitters, textures, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
         labels.Draw(collector.WorldLabels, collector);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

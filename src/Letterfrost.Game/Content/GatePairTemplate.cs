@@ -3,6 +3,7 @@ using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Presentation;
 using Letterfrost.Game.Scenery;
 
 namespace Letterfrost.Game.Content;
@@ -28,6 +29,7 @@ public static class GatePairTemplate
         (pair.leftGate, pair.tmpLeft, pair.meshLeft, pair.goLeftEffectsFreeze, pair.goLeftEffectsThaw) = Gate(root, "GateLeft", -GateX, palette);
         (pair.rightGate, pair.tmpRight, pair.meshRight, pair.goRightEffectsFreeze, pair.goRightEffectsThaw) = Gate(root, "GateRight", GateX, palette);
         root.AddComponent(pair);
+        root.AddComponent(new GateSeeThrough { pair = pair, matFreezeClear = palette.FreezeGateClear, matThawClear = palette.ThawGateClear });
         return root;
     }
 

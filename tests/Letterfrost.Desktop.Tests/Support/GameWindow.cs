@@ -54,6 +54,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
 
+    /// <summary>Moves the window, as a window manager would when the player drags it.</summary>
+    public void MoveTo(int x, int y) => X("windowmove", "--sync", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's place on the screen, as the X server has it.</summary>
+    public (int X, int Y) Position()
+    {
+        var geometry = X("getwindowgeometry", Id);
+        var at = geometry.IndexOf("Position: ", StringComparison.Ordinal);
+        var text = geometry[(at + 10)..].Split(' ')[0].Split(',');
+        return (int.Parse(text[0], CultureInfo.InvariantCulture), int.Parse(text[1], CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The probe's state line, as key=value pairs.</summary>
     public Dictionary<string, string> State()
     {
