@@ -71,11 +71,17 @@ public static class Program
             SceneCatalog.Register(loop.Scenes);
             replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
+            if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
+            {
+                GameServices.Audio = AudioDevice.Headless();
+                return PlayLevels(loop, levelMode, first, last, options.Fps);
+            }
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 replays.Recorder.Inner = bot;
                 loop.Input = replays.Recorder;
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
@@ -99,6 +105,28 @@ public static class Program
             replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
+        }
+    }
+
+    /// <summary>The bot plays each level of the range once; one line per level, exit 1 if anything throws.</summary>
+    static int PlayLevels(GameLoop loop, AutoplayMode mode, int first, int last, int fps)
+    {
+        try
+        {
+            loop.RethrowErrors = true;
+            var run = new AutoplayRun(loop, mode, first, last);
+            run.LevelEnded += r => Console.Out.WriteLine(r.ToString());
+            run.Play(1f / fps);
+            return 0;
+        }
+#pragma warning disable CA1031 // Any failure of a level run is reported as the run's failure.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            DebugLog.ToStandardError = false;
+            DebugLog.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"letterfrost: the level run failed: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
     }
 }
