@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         camera.Transform.LocalEulerAngles = CameraAngles;
         camera.AddComponent(new Camera { FieldOfView = 64f, FarClipPlane = 400f });
         var follow = camera.AddComponent(new FollowZ { goFollow = controller.SceneObject });
+        camera.AddComponent(new CameraLift { follow = follow, manager = manager });
         scene.AddRoot(camera);
 
         PresentationBuilder.Build(scene, manager,
@@ -62,7 +63,7 @@ public static class GameSceneBuilder
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);
         sun.AddComponent(new Light { Color = Color.FromHex("#FFF6E8"), Intensity = 0.85f });
         scene.AddRoot(sun);
-        PauseMenuBuilder.Build(scene, manager);
+        PauseMenuBuilder.Build(scene, manager, PauseMenuBuilder.BesideLevelPill);
         return scene;
     }
 
