@@ -88,17 +88,24 @@ public sealed class HostingTests
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 1920, 1f, 0f, 0f)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
-    [InlineData(540, 1200, 0.5f, 0f, 120f)]
-    public void The_reference_frame_fits_the_window_centred(int w, int h, float scale, float ox, float oy)
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1080, 1920, 1f, 1080f, 1920f)]
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920f)]
+    [InlineData(1200, 700, 0.364583f, 3291.43f, 1920f)]
+    [InlineData(1000, 1000, 0.520833f, 1920f, 1920f)]
+    [InlineData(400, 900, 0.370370f, 1080f, 2430f)]
+    [InlineData(400, 600, 0.3125f, 1280f, 1920f)]
+    [InlineData(2560, 1440, 0.75f, 3413.33f, 1920f)]
+    public void The_ui_screen_is_the_whole_window_at_the_scale_that_fits_the_reference_frame(int w, int h, float scale, float uiW, float uiH)
     {
         var m = ScreenMapping.For(w, h);
         Assert.Equal(scale, m.Scale, 4);
-        Assert.Equal(new Vector2(ox, oy), m.Offset);
+        Assert.Equal(uiW, m.UiSize.X, 0.01f);
+        Assert.Equal(uiH, m.UiSize.Y, 0.01f);
+        // Corner to corner: the UI screen covers the window exactly, with no bars.
+        Assert.True(Vector2.Distance(new Vector2(w, h), m.ReferenceToWindow(m.UiSize)) < 1e-2f);
+        Assert.Equal(Vector2.Zero, m.ReferenceToWindow(Vector2.Zero));
         var p = new Vector2(123, 456);
         Assert.True(Vector2.Distance(p, m.WindowToReference(m.ReferenceToWindow(p))) < 1e-3f);
-        Assert.Equal(new Vector2(1080, 1920), m.WindowToReference(m.ReferenceToWindow(new Vector2(1080, 1920))));
     }
 }

@@ -82,7 +82,7 @@ public sealed class ProgramTests : IDisposable
         var (code, p) = DesktopProcess.Run(null, "--help");
         Assert.Equal(0, code);
         var text = string.Join('\n', p.StandardOutput);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--screenshot-frame", "--data-dir", "--scene", "--fps", "--fullscreen", "--no-pause-on-focus-loss", "F11", "F12", "Esc" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--screenshot-frame", "--data-dir", "--scene", "--fps", "--fullscreen", "--no-pause-on-focus-loss", "--export-sounds", "F11", "F12", "Esc" })
             Assert.Contains(option, text);
     }
 

@@ -73,7 +73,7 @@ public sealed class ReplayCommandTests : IClassFixture<RecordedRun>, IDisposable
         { "empty", "it is empty" },
         { "truncated", "it is truncated" },
         { "another format", "it is not a Letterfrost replay" },
-        { "another version", "format version 9; this build reads version 1" },
+        { "another version", "format version 9; this build reads versions 1 to 2" },
         { "rules differ", "recorded by a build whose rules differ" },
         { "damaged", "it is damaged" },
         { "missing", "there is no such file" },

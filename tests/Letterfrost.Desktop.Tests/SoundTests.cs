@@ -40,6 +40,22 @@ public sealed class SoundTests : IDisposable
         Assert.DoesNotContain(p.StandardError, l => l.Contains("error", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Export_sounds_writes_every_effect_and_the_music_as_wav_files()
+    {
+        var into = Path.Combine(dir, "sounds");
+        var (code, p) = DesktopProcess.Run(null, "--export-sounds", into);
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        var files = Directory.GetFiles(into, "*.wav").Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["coin.wav", "count-tick.wav", "freeze-gate.wav", "loss.wav", "melt.wav", "music.wav", "ramp-jump.wav",
+            "snowball.wav", "tap.wav", "thaw-gate.wav", "wall-hit.wav", "win.wav"], files);
+        foreach (var f in Directory.GetFiles(into))
+        {
+            var bytes = File.ReadAllBytes(f);
+            Assert.True(bytes.Length > 44 + 2000 && System.Text.Encoding.ASCII.GetString(bytes, 0, 4) == "RIFF", f);
+        }
+    }
+
     [WindowFact]
     public void A_window_with_no_sound_device_plays_silently_after_one_line()
     {
@@ -55,11 +71,17 @@ public sealed class SoundTests : IDisposable
     public void A_window_with_a_sound_device_loads_every_sound_and_plays_on()
     {
         Assert.True(NativeLibrary.TryLoad("libasound.so.2", out _), "ALSA (libasound2) is needed for a null sound device (.ci/run installs it)");
-        var (code, p) = DesktopProcess.Run(DisplayServer.Shared.Display, NullDevice(),
-            "--autoplay", "--seconds", "6", "--data-dir", dir, "--no-pause-on-focus-loss");
-        Assert.True(code == 0, string.Join(" | ", p.StandardError));
-        // Every effect and the music went into raylib (a failed one would say so instead), while the
-        // bot started level 1 and played through its first gates and coins.
+        using var p = DesktopProcess.Start(DisplayServer.Shared.Display, NullDevice(),
+            "--probe", "--autoplay", "--seconds", "120", "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(30)));
+        // The sounds are made while the game already plays; on a busy machine that can take a while.
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (SoundLines(p).Length == 0 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Thread.Sleep(1000); // the bot plays on with sound
+        p.Quit();
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(30)));
+        // Every effect and the music went into raylib (a failed one would say so instead), and the bot
+        // started level 1 while they played.
         var line = Assert.Single(SoundLines(p));
         Assert.StartsWith("sound: on (11 effects and the music", line, StringComparison.Ordinal);
         Assert.Contains("\"status\":\"start\"", File.ReadAllText(Path.Combine(dir, "analytics.jsonl")), StringComparison.Ordinal);

@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     const int VoicesPerEffect = 3;
     const float EffectVolume = 0.9f;
     const float MusicVolume = 0.35f;
+    const int MusicBufferFrames = 8192;
     /// <summary>Said once the sounds are in: how many effects, and how long they took to make.</summary>
     public const string OnLine = "sound: on ({0} effects and the music, ready after {1:0.00} s)";
 
@@ -26,7 +27,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     readonly Dictionary<SoundEffect, int> nextVoice = new();
     Music music;
     byte* musicBytes;
-    bool loaded, musicPlaying, disposed;
+    bool loaded, failed, musicPlaying, disposed;
 
     internal RaylibAudio()
     {
@@ -63,7 +64,14 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         if (disposed) return;
         if (!loaded)
         {
-            if (!making.IsCompleted) return;
+            if (!making.IsCompleted || failed) return;
+            if (!making.IsCompletedSuccessfully)
+            {
+                // A recipe that fails leaves the game silent, not stopped.
+                failed = true;
+                DebugLog.Warning($"sound: off (the sounds could not be made: {making.Exception?.GetBaseException().Message})");
+                return;
+            }
             Load(making.Result);
         }
         if (MusicOn != musicPlaying)
@@ -90,6 +98,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             voices[effect] = set;
             nextVoice[effect] = 0;
         }
+        // The stream is topped up once a frame; buffers of 0.2 s each keep it playing smoothly even when
+        // frames come as slowly as five a second (a busy machine, software drawing).
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         // raylib reads a music stream from its memory as it plays, so the bytes live as long as the stream.
         var wav = WavFile.Encode(bank.Music);
         musicBytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);

@@ -180,6 +180,8 @@ public sealed class WindowHost
             float dt = (float)Math.Min(now - last, MaxFrameTime);
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
+            // The UI lays itself out on the window's shape as it is now (it may just have been resized).
+            loop.UiSize = ScreenMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).UiSize;
             if (Prompt is { Open: true })
             {
                 // The card has the keyboard: nothing typed reaches the game, and no frame is recorded.

@@ -132,12 +132,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             if (cam.TargetTexture is null) continue;
             var target = textures.GetTarget(cam.TargetTexture);
             Raylib.BeginTextureMode(target);
-            DrawWorld(scene, cam);
+            DrawWorld(scene, cam, target.Texture.Width / (float)Math.Max(1, target.Texture.Height));
             Raylib.EndTextureMode();
         }
     }
 
-    void DrawWorld(Scene scene, EngineCamera? camera)
+    void DrawWorld(Scene scene, EngineCamera? camera) =>
+        DrawWorld(scene, camera, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+
+    void DrawWorld(Scene scene, EngineCamera? camera, float aspect)
     {
         if (camera is null)
         {
@@ -158,7 +161,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             Position = eye,
             Target = eye + RlConvert.Mirror(forward),
             Up = RlConvert.Mirror(up),
-            FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2
+                : ViewAngle.VerticalDegrees(camera.FieldOfView, aspect),
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);

@@ -15,6 +15,7 @@ internal sealed class UiDrawer
     readonly FontLibrary fonts;
     readonly TextureCache textures;
     Matrix3x2 toWindow;
+    Vector2 screen;
 
     public UiDrawer(FontLibrary fonts, TextureCache textures)
     {
@@ -25,8 +26,9 @@ internal sealed class UiDrawer
     public void Draw(Scene scene, ScreenMapping mapping)
     {
         toWindow = mapping.Matrix;
+        screen = mapping.UiSize;
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Matrix3x2.Identity, UiLayout.ReferenceSize, false);
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Matrix3x2.Identity, screen, false);
     }
 
     void DrawNode(SceneObject obj, in Matrix3x2 parentMatrix, Vector2 parentSize, bool inUi)
@@ -41,7 +43,7 @@ internal sealed class UiDrawer
         if (ui || screenLabel)
         {
             if (inUi) UiLayout.ChildFrame(obj, parentMatrix, parentSize, out matrix, out size);
-            else UiLayout.ChildFrame(obj, Matrix3x2.Identity, UiLayout.ReferenceSize, out matrix, out size);
+            else UiLayout.ChildFrame(obj, Matrix3x2.Identity, screen, out matrix, out size);
             var image = obj.GetComponent<UiImage>();
             if (image is not null && image.Enabled) DrawImage(obj, image, matrix, size);
             if (screenLabel) DrawLabel(label!, matrix, size);

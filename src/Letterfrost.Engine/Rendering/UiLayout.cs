@@ -1,17 +1,24 @@
 using System.Numerics;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Timing;
 
 namespace Letterfrost.Engine.Rendering;
 
 /// <summary>
-/// Places UI objects in the reference frame. Each UI object has a frame: a matrix from its own rect's
-/// coordinates (origin at the rect's top-left corner) to reference pixels, and the rect's size.
+/// Places UI objects on the screen in UI pixels. The screen is the 1080 × 1920 reference frame made as
+/// wide or as tall as the window's shape asks (<see cref="GameLoop.UiSize"/>), so a rect anchored to a
+/// corner sits in the window's corner and a centred one stays in the middle at the same scale. Each UI
+/// object has a frame: a matrix from its own rect's coordinates (origin at the rect's top-left corner)
+/// to UI pixels, and the rect's size.
 /// </summary>
 public static class UiLayout
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
     public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The screen's size in UI pixels for <paramref name="obj"/>: its loop's, or the reference frame's.</summary>
+    public static Vector2 ScreenOf(SceneObject obj) => obj.Scene?.LoadedInto?.UiSize ?? ReferenceSize;
 
     /// <summary>The frame of a child, given its parent's frame (the reference frame for a UI root).</summary>
     public static void ChildFrame(SceneObject child, in Matrix3x2 parentMatrix, Vector2 parentSize, out Matrix3x2 matrix, out Vector2 size)
@@ -60,13 +67,13 @@ public static class UiLayout
         var parent = obj.Transform.Parent;
         if (obj.GetComponent<UiRect>() is not null && (parent is null || !IsUi(parent.SceneObject)))
         {
-            ChildFrame(obj, Matrix3x2.Identity, ReferenceSize, out matrix, out size);
+            ChildFrame(obj, Matrix3x2.Identity, ScreenOf(obj), out matrix, out size);
             return;
         }
         if (parent is null)
         {
             matrix = Matrix3x2.Identity;
-            size = ReferenceSize;
+            size = ScreenOf(obj);
             return;
         }
         GetFrame(parent.SceneObject, out var pm, out var ps);

@@ -38,6 +38,9 @@ public sealed partial class Scene
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The loop this scene is loaded into, or null before it is loaded.</summary>
+    internal GameLoop? LoadedInto => loop;
+
     public GameLoop Loop => loop ?? throw new InvalidOperationException($"Scene '{Name}' is not loaded.");
     public GameTime Time => Loop.Time;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 
 namespace Letterfrost.Engine.Timing;
@@ -57,6 +59,12 @@ public sealed class GameLoop
 
     /// <summary>The window the game runs in: fullscreen or not. Without a window nothing changes.</summary>
     public IWindowControl Window { get; set; } = NoWindow.Instance;
+
+    /// <summary>
+    /// The screen in UI pixels: the 1080 × 1920 reference frame widened or heightened to the window's
+    /// shape, so anchors reach the window's edges. The desktop sets it from the window every frame.
+    /// </summary>
+    public Vector2 UiSize { get; set; } = UiLayout.ReferenceSize;
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends the program after the frame.</summary>
     public bool QuitRequested { get; private set; }

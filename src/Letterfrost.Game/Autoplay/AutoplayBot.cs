@@ -21,6 +21,7 @@ public sealed class AutoplayBot : IInputSource
     static readonly Vector2 DragStart = new(540, 1400);
     const float TapSpacing = 0.5f;
     const float PanelSettle = 0.8f;
+    const float CollectionStay = 2.6f;
     const float SteerGain = 6f;
     const float SteerSpeed = 14f;
     const float DeadBand = 0.1f;
@@ -38,6 +39,7 @@ public sealed class AutoplayBot : IInputSource
     double nextTap;
     double pressedAt;
     double panelSince = -1;
+    double sceneSince;
     bool tapping;
     bool panelCounted;
     LevelDefinition? plannedFor;
@@ -75,6 +77,7 @@ public sealed class AutoplayBot : IInputSource
     {
         if (view.Refresh(scene))
         {
+            sceneSince = now;
             nextClick = now + TapSpacing;
             panelSince = -1;
             Plan = null;
@@ -84,8 +87,9 @@ public sealed class AutoplayBot : IInputSource
         var manager = view.Manager;
         if (manager is null)
         {
-            // Another scene (the letter collection): back to the game once it has had a moment.
-            if (view.Return is { ActiveInHierarchy: true } back) ClickEvery(now, UiLayout.CenterOf(back), 1.5f);
+            // Another scene (the letter collection): back to the game once the letter just won has
+            // dropped into its slot (it lands about 2.3 s in), so whoever watches sees it arrive.
+            if (view.Return is { ActiveInHierarchy: true } back && now >= sceneSince + CollectionStay) ClickEvery(now, UiLayout.CenterOf(back), 1.5f);
             return;
         }
         if (ResultPanel(manager, now)) return;

@@ -9,8 +9,9 @@ namespace Letterfrost.Game.Content;
 
 /// <summary>
 /// "LetterCollectionScene": a snowy stage with a display stand of one slot per level letter, the
-/// collected letters standing in their slots, sparkles, a title and the button back to the game.
-/// The stand starts below the floor and bounces up to its place.
+/// collected letters standing in their slots, a faint ghost of each letter still to win, sparkles, a
+/// title with the count, and the button back to the game. The stand starts below the floor and bounces
+/// up to its place.
 /// </summary>
 public static class LetterCollectionSceneBuilder
 {
@@ -70,6 +71,9 @@ public static class LetterCollectionSceneBuilder
         Shapes.Box(root, "HighTrim", new Vector3(0, 4.24f, 1.6f), new Vector3(8.2f, 0.1f, 2.5f), trim);
 
         var letters = LetterTemplates.Create(palette);
+        // Frosted glass: enough to show the letter's shape in its slot, faint beside a won letter.
+        var ghost = new Material(ShaderNames.Transparent, "LetterGhost") { Color = Color.FromHex("#B4DCFF").WithAlpha(0.36f) };
+        stand.goGhost = new SceneObject?[names.Length];
         stand.goChar = new SceneObject?[names.Length];
         stand.goPlayerChar = new SceneObject?[names.Length];
         stand.charName = new string?[names.Length];
@@ -89,6 +93,7 @@ public static class LetterCollectionSceneBuilder
             letter.Transform.LocalEulerAngles = new Vector3(-90f, 0, 0);
             letter.Transform.LocalScale = new Vector3(1.3f);
             letter.SetActive(false);
+            stand.goGhost[i] = Ghost(drop, names[i], letter.Transform, ghost);
             stand.goChar[i] = letter;
             stand.goPlayerChar[i] = letter;
             stand.charName[i] = names[i];
@@ -116,6 +121,16 @@ public static class LetterCollectionSceneBuilder
         scene.AddRoot(root);
     }
 
+    /// <summary>The letter's shape in frosted glass, where the letter will stand once won.</summary>
+    static SceneObject Ghost(SceneObject drop, string name, Transform letter, Material material)
+    {
+        var ghost = drop.AddChild("Ghost" + name, letter.LocalPosition);
+        ghost.Transform.LocalEulerAngles = letter.LocalEulerAngles;
+        ghost.Transform.LocalScale = letter.LocalScale;
+        ghost.AddComponent(new MeshRenderer(LetterTemplates.BuildMesh(name), material));
+        return ghost;
+    }
+
     /// <summary>The first three letters on the high tier, the rest on the low one in front.</summary>
     static Vector3 SlotPosition(int i, int count)
     {
@@ -129,9 +144,13 @@ public static class LetterCollectionSceneBuilder
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent(new UiRect().Stretch());
-        var title = Centered(canvas, "Title", new Vector2(0.5f, 0f), new Vector2(900, 150), new Vector2(0, 200));
+        // Below the row of the pause button at the top.
+        var title = Centered(canvas, "Title", new Vector2(0.5f, 0f), new Vector2(900, 150), new Vector2(0, 270));
         Card(title, NavyGlass, 75, 6, Frost);
         Caption(title, "Caption", "MY LETTERS", 86, Color.White, outline: 4f);
+        var count = Centered(canvas, "Count", new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 430));
+        Card(count, Frost.WithAlpha(0.9f), 55, 5, Gold);
+        stand.tmpCount = Caption(count, "Caption", "0 / 5", 66, Navy, outline: 0f);
         Button(canvas, "ReturnButton", new Vector2(0.5f, 1f), new Vector2(620, 170), new Vector2(0, -220), Leaf, "PLAY", 84, stand.PlayReturnClicked);
         scene.AddRoot(canvas);
     }

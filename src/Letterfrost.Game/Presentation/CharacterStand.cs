@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Flow;
 using Letterfrost.Engine.Timing;
@@ -9,7 +12,8 @@ namespace Letterfrost.Game.Presentation;
 /// <summary>
 /// Runs the letter collection scene: the collected letters stand on the stand, the stand bounces into
 /// place, the letter won last drops into its slot, the sparkles come on; the return button goes back to
-/// the game scene.
+/// the game scene. Every slot whose letter is not won yet shows a faint ghost of it, and the count
+/// ("3 / 5") goes up when the letter just won lands.
 /// </summary>
 public sealed class CharacterStand : Behaviour
 {
@@ -22,6 +26,18 @@ public sealed class CharacterStand : Behaviour
     public SceneObject?[] goPlayerChar = Array.Empty<SceneObject?>();
     public string?[] charName = Array.Empty<string?>();
     public GlobalStateManager state = null!;
+
+    /// <summary>Beside <see cref="goChar"/>: the faint ghost of each slot's letter, shown while it is not won.</summary>
+    public SceneObject?[] goGhost = Array.Empty<SceneObject?>();
+
+    /// <summary>Shows how many letters stand on the stand, of how many slots ("3 / 5").</summary>
+    public TextLabel? tmpCount;
+
+    /// <summary>How many letters stand in their slots right now.</summary>
+    public int shownCount;
+
+    // The slot the letter just won is falling into; its ghost stays until the letter lands in it.
+    int landingSlot = -1;
 
     protected override void Start()
     {
@@ -39,13 +55,38 @@ public sealed class CharacterStand : Behaviour
     /// <summary>Each slot shows its letter when it is collected; a slot missing its name or object stays as built.</summary>
     public void SetupUnlockedChars()
     {
+        shownCount = 0;
         for (int i = 0; i < charName.Length; i++)
         {
             var name = charName[i];
             var slot = i < goChar.Length ? goChar[i] : null;
             if (name is null || slot is null) continue;
-            slot.SetActive(state.IsCollected(name));
+            bool collected = state.IsCollected(name);
+            slot.SetActive(collected);
+            GhostOf(i)?.SetActive(!collected);
+            if (collected) shownCount++;
         }
+        ShowCount();
+    }
+
+    /// <summary>"n / total": the letters standing, of the named slots.</summary>
+    public void ShowCount()
+    {
+        if (tmpCount is null) return;
+        int total = 0;
+        foreach (var n in charName) if (!string.IsNullOrEmpty(n)) total++;
+        tmpCount.Text = shownCount.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+    }
+
+    SceneObject? GhostOf(int i) => (uint)i < (uint)goGhost.Length ? goGhost[i] : null;
+
+    /// <summary>The letter has landed: one more on the stand, and the count swells to say so.</summary>
+    void Landed()
+    {
+        GhostOf(landingSlot)?.SetActive(false);
+        shownCount++;
+        ShowCount();
+        tmpCount?.Transform.PunchScale(new Vector3(0.35f), 0.4f, 2, 0.5f);
     }
 
     internal IEnumerator<Wait> CharacterStandAppearAnim(string n)
@@ -65,7 +106,8 @@ public sealed class CharacterStand : Behaviour
             yield return Wait.EndOfFrame;
 
             letter.SetActive(true);
-            t.LocalMoveZTo(endZ, 1.0f).SetEase(Ease.OutBounce);
+            landingSlot = Array.IndexOf(goChar, letter);
+            t.LocalMoveZTo(endZ, 1.0f).SetEase(Ease.OutBounce).OnComplete(Landed);
         }
         goStandSparkles?.SetActive(true);
     }

@@ -11,6 +11,8 @@ public struct ReplayFrame
 {
     public float Dt;
     public Vector2 Position;
+    /// <summary>The size of the UI screen the positions were aimed at (the window's shape in UI pixels).</summary>
+    public Vector2 Screen;
     public ReplayButtons Buttons;
     public KeySample Keys;
     /// <summary>The frame's touches are <see cref="Replay.Touches"/>[TouchStart .. TouchStart + TouchCount].</summary>

@@ -69,6 +69,8 @@ public sealed class ReplayPlayback : IInputSource
     {
         if (Done) return;
         var f = replay.Frames[next];
+        // The UI is laid out on the screen the pointer was aimed at, whatever window plays it back.
+        loop.UiSize = f.Screen.X > 0 && f.Screen.Y > 0 ? f.Screen : Engine.Rendering.UiLayout.ReferenceSize;
         pointer.SetMouse(f.Position, (f.Buttons & ReplayButtons.Down) != 0, (f.Buttons & ReplayButtons.Up) != 0, (f.Buttons & ReplayButtons.Held) != 0);
         for (int i = 0; i < f.TouchCount; i++) pointer.AddTouch(replay.Touches[f.TouchStart + i]);
         pointer.SetKeys(f.Keys);

@@ -25,7 +25,8 @@ public static class ReplayReader
         if (!bytes[..prefix].SequenceEqual(Magic.AsSpan(0, prefix))) return Fail("it is not a Letterfrost replay", out reason);
         if (bytes.Length < HeaderBytes) return Fail($"it is truncated: it ends after {bytes.Length} bytes, inside its header", out reason);
         ushort version = BitConverter.ToUInt16(bytes[8..10]);
-        if (version != ReplayFormat.Version) return Fail($"it is a replay of format version {version}; this build reads version {ReplayFormat.Version}", out reason);
+        if (version < OldestVersion || version > ReplayFormat.Version)
+            return Fail($"it is a replay of format version {version}; this build reads versions {OldestVersion} to {ReplayFormat.Version}", out reason);
         uint length = BitConverter.ToUInt32(bytes[10..14]);
         if (length < HeaderBytes + ChecksumBytes || length > MaxBytes) return Fail($"it is damaged: its header gives a length of {length} bytes", out reason);
         if (bytes.Length < length) return Fail($"it is truncated: it ends after {bytes.Length} of its {length} bytes", out reason);
@@ -98,11 +99,11 @@ public static class ReplayReader
         float dt = float.NaN;
         Vector2 position = default;
         KeySample keys = default;
+        var screen = Engine.Rendering.UiLayout.ReferenceSize;
         var pose = new QuantizedPose();
         for (int i = 0; i < count; i++)
         {
             int flags = r.ReadByte();
-            if (flags >= 128) throw new InvalidDataException($"frame {i + 1} has unknown flags");
             if ((flags & DtBit) != 0) dt = r.ReadSingle();
             if (!(dt >= 0) || dt > 1f) throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "frame {0} has a step of {1} s", i + 1, dt));
             if ((flags & PositionBit) != 0) position = new Vector2(r.ReadSingle(), r.ReadSingle());
@@ -121,6 +122,13 @@ public static class ReplayReader
                 keys = ReplayWriter.UnpackKeys(packed);
             }
             f.Keys = keys;
+            if ((flags & ScreenBit) != 0)
+            {
+                screen = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!(screen.X >= 1 && screen.Y >= 1 && screen.X < 1e6f && screen.Y < 1e6f))
+                    throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "frame {0} has a screen of {1} × {2}", i + 1, screen.X, screen.Y));
+            }
+            f.Screen = screen;
             pose.Read(r, out f.BlockPosition, out f.BlockRotation);
             f.Check = r.ReadUInt32();
             replay.Frames.Add(f);

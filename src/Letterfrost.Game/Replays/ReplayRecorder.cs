@@ -60,6 +60,7 @@ public sealed class ReplayRecorder : IInputSource, IEndOfFrameTask
             // The step handed to the loop, which a paused frame keeps even though game time stands still.
             Dt = loop.Time.UnpausedDeltaTime,
             Position = pointer.Position,
+            Screen = loop.UiSize,
             Buttons = (pointer.ButtonDown ? ReplayButtons.Down : 0) | (pointer.ButtonUp ? ReplayButtons.Up : 0) | (pointer.ButtonHeld ? ReplayButtons.Held : 0),
             TouchStart = current.Touches.Count,
             TouchCount = (byte)pointer.TouchCount,

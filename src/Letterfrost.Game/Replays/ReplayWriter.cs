@@ -58,9 +58,11 @@ public static class ReplayWriter
         float dt = float.NaN;
         Vector2 position = default;
         KeySample keys = default;
+        var screen = Engine.Rendering.UiLayout.ReferenceSize;
         var pose = new QuantizedPose();
         foreach (var f in r.Frames)
         {
+            bool resized = f.Screen != screen && f.Screen.X > 0 && f.Screen.Y > 0;
             int flags = (byte)f.Buttons & (DownBit | UpBit | HeldBit);
             bool dtChanged = !SameBits(f.Dt, dt);
             bool moved = !SameBits(f.Position.X, position.X) || !SameBits(f.Position.Y, position.Y);
@@ -68,6 +70,7 @@ public static class ReplayWriter
             if (moved) flags |= PositionBit;
             if (f.TouchCount > 0) flags |= TouchBit;
             if (f.Keys != keys) flags |= KeysBit;
+            if (resized) flags |= ScreenBit;
             w.Write((byte)flags);
             if (dtChanged) w.Write(dt = f.Dt);
             if (moved)
@@ -82,6 +85,12 @@ public static class ReplayWriter
                 for (int i = 0; i < f.TouchCount; i++) WriteTouch(w, r.Touches[f.TouchStart + i]);
             }
             if (f.Keys != keys) w.Write7BitEncodedInt64(PackKeys(keys = f.Keys));
+            if (resized)
+            {
+                screen = f.Screen;
+                w.Write(screen.X);
+                w.Write(screen.Y);
+            }
             pose.Write(w, f.BlockPosition, f.BlockRotation);
             w.Write(f.Check);
         }

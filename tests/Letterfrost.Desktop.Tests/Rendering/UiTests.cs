@@ -77,6 +77,31 @@ public sealed class UiTests
         public void Frame() => Loop.RunFrame(0.016f);
     }
 
+    [Fact]
+    public void A_wider_or_taller_screen_takes_corner_anchors_to_its_corners_and_a_full_screen_button_with_them()
+    {
+        var h = new Harness();
+        var corner = Rect(h.Scene, "TopRight", null, new Vector2(1, 0), new Vector2(1, 0), new Vector2(340, 112), new Vector2(-36, 48));
+        var middle = Rect(h.Scene, "Card", null, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(920, 1080), Vector2.Zero);
+        var panel = h.Scene.CreateObject("PlayPanel", null);
+        panel.AddComponent(new UiRect().Stretch());
+        int clicks = 0;
+        panel.AddComponent(new UiButton { OnClick = () => clicks++ });
+        h.Start();
+        Assert.Equal(new Vector2(1080 - 36, 48), Corner(corner, new Vector2(340, 0)));
+
+        h.Loop.UiSize = new Vector2(3291, 1920); // a 1200 × 700 window
+        Assert.Equal(new Vector2(3291 - 36, 48), Corner(corner, new Vector2(340, 0)));
+        Assert.Equal(new Vector2(3291 / 2f, 960), UiLayout.CenterOf(middle));
+        h.Pointer.Click(new Vector2(3200, 1800)); // far outside the upright frame, still on the screen
+        h.Frame();
+        Assert.Equal(1, clicks);
+
+        h.Loop.UiSize = new Vector2(1080, 2430); // a 400 × 900 window
+        Assert.Equal(new Vector2(1080 - 36, 48), Corner(corner, new Vector2(340, 0)));
+        Assert.Equal(new Vector2(540, 1215), UiLayout.CenterOf(middle));
+    }
+
     public static TheoryData<string, Vector2, Vector2, bool, int> Gestures => new()
     {
         { "press and release in one frame", new(500, 500), new(500, 500), true, 1 },

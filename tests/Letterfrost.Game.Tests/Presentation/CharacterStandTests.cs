@@ -68,6 +68,42 @@ public class CharacterStandTests : ProgressScope
     }
 
     [Fact]
+    public void TheCountAndTheGhostsShowWhatIsWonAndTheCountGoesUpWhenTheNewLetterLands()
+    {
+        Won("A", "B");
+        var stand = Visit();
+        string[] names = ["A", "B", "C", "E", "M"];
+        bool[] Ghosts() => names.Select((_, i) => stand.goGhost[i]!.ActiveSelf).ToArray();
+        Assert.Equal("1 / 5", stand.tmpCount!.Text);
+        Assert.Equal([false, true, true, true, true], Ghosts());
+
+        Run(1.3f); // B is falling: its ghost still marks where it will stand
+        Assert.True(Slot(stand, "B").ActiveSelf);
+        Assert.Equal("1 / 5", stand.tmpCount.Text);
+        Assert.True(stand.goGhost[1]!.ActiveSelf);
+        Run(1.1f); // landed
+        Assert.Equal("2 / 5", stand.tmpCount.Text);
+        Assert.Equal([false, false, true, true, true], Ghosts());
+
+        stand = Visit();
+        Assert.Equal("2 / 5", stand.tmpCount!.Text);
+        Assert.Equal([false, false, true, true, true], Ghosts());
+        Run(2.5f);
+        Assert.Equal("2 / 5", stand.tmpCount.Text);
+    }
+
+    [Fact]
+    public void AFreshGameShowsNoLettersAndFiveGhosts()
+    {
+        var stand = Visit();
+        Assert.Equal("0 / 5", stand.tmpCount!.Text);
+        Assert.All(stand.goGhost, g => Assert.True(g!.ActiveSelf));
+        // Each ghost stands exactly where its letter will.
+        for (int i = 0; i < stand.goChar.Length; i++)
+            Assert.Equal(stand.goChar[i]!.Transform.Position, stand.goGhost[i]!.Transform.Position);
+    }
+
+    [Fact]
     public void AVisitWithNothingNewOnlyBouncesTheStandInAndSwitchesTheSparklesOn()
     {
         var stand = Visit();

@@ -10,13 +10,14 @@ namespace Letterfrost.Game.Tests.Replays;
 /// <summary>Records the bot playing one level of the real game, headless, through the recorder.</summary>
 internal static class ReplayRig
 {
-    public static Replay RecordBot(int level, AutoplayMode mode = AutoplayMode.Win, float dt = 0.02f, int money = 0, float limitSeconds = 60f)
+    public static Replay RecordBot(int level, AutoplayMode mode = AutoplayMode.Win, float dt = 0.02f, int money = 0, float limitSeconds = 60f, System.Numerics.Vector2? screen = null)
     {
         DebugLog.ToStandardError = false;
         var state = GlobalStateManager.Instance;
         if (level != state.currentLevel) state.SetCurrentLevelDEBUG(level);
         if (money != 0) state.AddMoney(money);
         var loop = new GameLoop();
+        if (screen is { } s) loop.UiSize = s;
         var recorder = new ReplayRecorder(loop, new AutoplayBot(loop, mode), "bot " + mode);
         loop.Input = recorder;
         Replay? done = null;

@@ -49,4 +49,20 @@ public class ReplayRoundTripTests : ProgressScope
         // The playback ran on a save of its own: the player's is as the recording left it.
         Assert.Equal(saved, ReplaySave.Of(GlobalStateManager.Instance));
     }
+
+    [Fact]
+    public void ARunInALandscapeWindowKeepsItsScreenSoItsClicksLandWhereTheyWereAimed()
+    {
+        var landscape = new System.Numerics.Vector2(3291.4285f, 1920);
+        var recorded = ReplayRig.RecordBot(1, screen: landscape);
+        var file = ReplayRig.ThroughFile(recorded);
+        Assert.All(file.Frames, f => Assert.Equal(landscape, f.Screen));
+        var played = ReplayPlayback.RunHeadless(file);
+        Assert.True(played.HashOk, played.Line());
+        Assert.Equal(recorded.Reward, played.Reward);
+
+        // A run on the upright screen writes no screen at all, as version 1 files were.
+        var upright = ReplayRig.ThroughFile(ReplayRig.RecordBot(2));
+        Assert.All(upright.Frames, f => Assert.Equal(Engine.Rendering.UiLayout.ReferenceSize, f.Screen));
+    }
 }

@@ -13,16 +13,31 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>A held sound that swells in and fades out.</summary>
     public static Envelope Swell(float attack, float release) => new(attack, 1e9f, 1f, release);
 
-    public float At(float t, float duration)
+    /// <summary>Writes the level of each sample of a note <paramref name="levels"/>.Length samples long.</summary>
+    public void Fill(Span<float> levels, int sampleRate)
     {
-        if (t < 0 || t >= duration) return 0f;
-        float a = t < Attack ? t / Attack : Sustain + (1f - Sustain) * MathF.Exp(-(t - Attack) / Decay);
-        float left = duration - t;
-        if (left < Release)
+        int count = levels.Length;
+        int attack = (int)(Attack * sampleRate);
+        int release = (int)(Release * sampleRate);
+        // The exponential fall is a constant factor per sample.
+        float fall = MathF.Exp(-1f / (Decay * sampleRate));
+        float decay = 1f;
+        for (int i = 0; i < count; i++)
         {
-            float x = left / Release;
-            a *= x * x * (3f - 2f * x);
+            float a;
+            if (i < attack) a = i / (float)attack;
+            else
+            {
+                a = Sustain + (1f - Sustain) * decay;
+                decay *= fall;
+            }
+            int left = count - i;
+            if (left < release)
+            {
+                float x = left / (float)release;
+                a *= x * x * (3f - 2f * x);
+            }
+            levels[i] = a;
         }
-        return a;
     }
 }

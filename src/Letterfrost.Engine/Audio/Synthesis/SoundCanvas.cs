@@ -9,6 +9,7 @@ public sealed class SoundCanvas
 {
     const double Tau = Math.PI * 2;
     readonly float[] samples;
+    float[] envelope = Array.Empty<float>();
 
     public SoundCanvas(int sampleRate, float seconds)
     {
@@ -26,41 +27,52 @@ public sealed class SoundCanvas
     {
         int start = (int)(at * SampleRate);
         int count = Math.Min((int)(duration * SampleRate), samples.Length - start);
-        // Phases are kept in turns (1 is a whole cycle) and wrapped, so they stay exact however long the note.
-        double phase = 0, modPhase = 0, vibratoPhase = 0;
-        double nyquist = SampleRate * 0.5;
+        if (count <= 0) return this;
+        var env = EnvelopeOf(tone.Envelope, count);
+        // Everything the loop reads is in locals: the game runs from a debug build too, where nothing is inlined.
+        var wave = tone.Wave;
+        float gain = tone.Gain, depth = tone.VibratoDepth;
+        double bellIndex = tone.BellIndex / Tau, bellRatio = tone.BellRatio, rate = SampleRate, nyquist = rate * 0.5;
         float glide = tone.Glide > 0 ? tone.Glide : duration;
         int glideSamples = Math.Max(1, (int)(glide * SampleRate));
         // An exponential glide is a constant factor per sample.
         double step = Math.Pow(tone.To / (double)tone.From, 1.0 / glideSamples);
         double pitch = tone.From;
-        double vibratoStep = tone.VibratoRate / SampleRate;
-        for (int i = 0; i < count; i++)
+        double vibratoStep = tone.VibratoRate / rate;
+        // Phases are kept in turns (1 is a whole cycle) and wrapped, so they stay exact however long the note.
+        double phase = 0, modPhase = 0, vibratoPhase = 0;
+        var output = samples.AsSpan(start, count);
+        for (int i = 0; i < output.Length; i++)
         {
-            float t = i / (float)SampleRate;
             double f = pitch;
             if (i < glideSamples) pitch *= step;
-            if (tone.VibratoDepth > 0)
+            if (depth > 0)
             {
-                f *= 1 + tone.VibratoDepth * SineTable.Sin(vibratoPhase);
+                f *= 1 + depth * SineTable.Sin(vibratoPhase);
                 vibratoPhase += vibratoStep;
             }
-            float env = tone.Envelope.At(t, duration);
-            double v = tone.Wave switch
-            {
-                Waveform.Sine => SineTable.Sin(phase),
-                Waveform.Triangle => Triangle(phase),
-                Waveform.Square => Harmonics(phase, f, nyquist, odd: true),
-                Waveform.Saw => Harmonics(phase, f, nyquist, odd: false),
-                _ => SineTable.Sin(phase + tone.BellIndex * env * SineTable.Sin(modPhase) / Tau),
-            };
-            samples[start + i] += (float)(v * env * tone.Gain);
-            phase += f / SampleRate;
-            modPhase += f * tone.BellRatio / SampleRate;
+            float e = env[i];
+            double v;
+            if (wave == Waveform.Sine) v = SineTable.Sin(phase);
+            else if (wave == Waveform.Triangle) v = phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase;
+            else if (wave == Waveform.Bell) v = SineTable.Sin(phase + bellIndex * e * SineTable.Sin(modPhase));
+            else v = Harmonics(phase, f, nyquist, odd: wave == Waveform.Square);
+            output[i] += (float)(v * e * gain);
+            phase += f / rate;
+            modPhase += f * bellRatio / rate;
             if (phase >= 1) phase -= Math.Floor(phase);
             if (modPhase >= 1) modPhase -= Math.Floor(modPhase);
         }
         return this;
+    }
+
+    /// <summary>The envelope's level for each of <paramref name="count"/> samples, in a buffer kept for reuse.</summary>
+    ReadOnlySpan<float> EnvelopeOf(in Envelope e, int count)
+    {
+        if (envelope.Length < count) envelope = new float[count];
+        var levels = envelope.AsSpan(0, count);
+        e.Fill(levels, SampleRate);
+        return levels;
     }
 
     /// <summary>Mixes a burst of filtered noise in from <paramref name="at"/> s for <paramref name="duration"/> s.</summary>
@@ -68,6 +80,8 @@ public sealed class SoundCanvas
     {
         int start = (int)(at * SampleRate);
         int count = Math.Min((int)(duration * SampleRate), samples.Length - start);
+        if (count <= 0) return this;
+        var env = EnvelopeOf(noise.Envelope, count);
         var random = new Xorshift(noise.Seed);
         var filter = new BandPass();
         double step = Math.Pow(noise.To / (double)noise.From, 1.0 / Math.Max(1, count));
@@ -76,7 +90,6 @@ public sealed class SoundCanvas
         float spark = 0f;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SampleRate;
             f *= step;
             float white = random.NextSigned();
             if (noise.Crackle > 0)
@@ -87,7 +100,7 @@ public sealed class SoundCanvas
                 spark *= 0.994f;
             }
             float band = filter.Next(white, f, noise.Q, SampleRate, retune: (i & 15) == 0);
-            samples[start + i] += band * noise.Envelope.At(t, duration) * noise.Gain;
+            samples[start + i] += band * env[i] * noise.Gain;
         }
         return this;
     }
@@ -137,8 +150,6 @@ public sealed class SoundCanvas
         float k = peak / max;
         for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
-
-    static double Triangle(double turns) => turns < 0.5 ? 4 * turns - 1 : 3 - 4 * turns;
 
     static double Harmonics(double turns, double f, double nyquist, bool odd)
     {
