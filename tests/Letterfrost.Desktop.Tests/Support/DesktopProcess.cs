@@ -25,20 +25,33 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args)
+    public static DesktopProcess Start(string? display, params string[] args) => StartUnder([], null, display, args);
+
+    /// <summary>
+    /// Starts the program under another one (<paramref name="wrapper"/>, e.g. strace and its options),
+    /// with extra environment variables (a null value removes one).
+    /// </summary>
+    public static DesktopProcess StartUnder(string[] wrapper, IReadOnlyDictionary<string, string?>? environment, string? display, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        foreach (var w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
+        if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) psi.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(key);
+            else psi.Environment[key] = value;
+        }
         var p = new Process { StartInfo = psi };
         var d = new DesktopProcess(p);
         p.OutputDataReceived += (_, e) =>
@@ -83,6 +96,13 @@ public sealed class DesktopProcess : IDisposable
                 return null; // output closed: the program ended
             }
         }
+    }
+
+    /// <summary>Ends the program at once with SIGKILL, as a crash or a power cut would (no clean-up runs).</summary>
+    public void KillHard()
+    {
+        try { process.Kill(entireProcessTree: false); }
+        catch (InvalidOperationException) { }
     }
 
     /// <summary>Asks a --probe run to finish.</summary>
