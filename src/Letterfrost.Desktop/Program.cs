@@ -51,14 +51,17 @@ public static class Program
             return 2;
         }
         DebugLog.UtcClock = static () => DateTime.UtcNow;
-        if (folderUsable) DebugLog.OpenFile(dataDir!);
-        else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir ?? "(none)"} ({folderError}); progress is kept in memory only this run.");
+        // A folder that exists but takes no files (read-only) still holds the progress to read.
+        var folderWritable = folderUsable && DebugLog.OpenFile(dataDir!, out folderError);
+        if (!folderUsable) Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir ?? "(none)"} ({folderError}); progress is kept in memory only this run.");
+        else if (!folderWritable) Console.Error.WriteLine($"letterfrost: cannot write in the data folder {dataDir} ({folderError}); progress is read from it but kept in memory only this run.");
         if (folderNote is not null) DebugLog.Warning(folderNote);
         if (dataDir is not null) DeviceInfo.Configure(dataDir);
         // With no folder the values and the events stay in memory; the line above has said why once.
         var store = folderUsable ? PreferenceStore.Open(dataDir!) : new PreferenceStore();
+        if (folderUsable && !folderWritable) store.KeepChangesInMemory("the data folder cannot be written");
         PreferenceStore.Current = store;
-        GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
         try
         {
             var loop = new GameLoop();

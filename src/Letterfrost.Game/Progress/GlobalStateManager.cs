@@ -68,13 +68,15 @@ public sealed class GlobalStateManager
 
     public void LoadSettings()
     {
+        var problems = SavedKinds.Problems(PreferenceStore.Current);
         playMusic = PrefsStore.GetBool(PlayMusicKey, true);
         playSound = PrefsStore.GetBool(PlaySoundKey, true);
-        currentLevel = RepairedLevel(PrefsStore.GetInt(CurrentLevelKey, 1));
+        currentLevel = RepairedLevel(PrefsStore.GetInt(CurrentLevelKey, 1), problems);
         money = PrefsStore.GetInt(MoneyKey, 0);
         gamesPlayed = PrefsStore.GetInt(GamesPlayedKey, 0);
         charCollected = PrefsStore.GetString(CharCollectedKey, "");
         lastCharCollected = "";
+        if (problems.Count > 0) SavedKinds.Report(PreferenceStore.Current, problems);
     }
 
     /// <summary>
@@ -82,10 +84,10 @@ public sealed class GlobalStateManager
     /// level 1 and held as 1, so the first save after this read writes 1 over it, and a win goes on to
     /// level 2 rather than climbing back from below zero.
     /// </summary>
-    static int RepairedLevel(int saved)
+    static int RepairedLevel(int saved, List<string> problems)
     {
         if (saved >= 1) return saved;
-        DebugLog.Warning($"The saved level number {saved} is not a level; playing level 1, saved as 1 with the next change.");
+        problems.Add($"The saved level number {saved} is not a level; playing level 1, saved as 1 with the next change");
         return 1;
     }
 
