@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Content;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Bench;
 
@@ -37,6 +38,17 @@ public class GameSceneBenchmarks
     /// <summary>The same while the block's size changes every frame (small melts and freezes in turn).</summary>
     [Benchmark]
     public void MeltingFrame() => session.MeltingFrame();
+
+    [GlobalSetup(Target = nameof(StateCheck))]
+    public void SetUpCheck()
+    {
+        session = new GameSceneSession();
+        for (int i = 0; i < 300; i++) session.SlidingFrame();
+    }
+
+    /// <summary>The replay recorder's check of the whole game state, taken at the end of every frame.</summary>
+    [Benchmark]
+    public ulong StateCheck() => StateHash.Of(session.Scene, session.Manager);
 
     [GlobalSetup(Target = nameof(LoadLevel))]
     public void SetUpLoad() => session = new GameSceneSession(start: false);

@@ -134,7 +134,7 @@ internal static class RendererBench
         var scene = loop.ActiveScene!;
         (string Name, Type Kind)[] parts =
         [
-            ("after-image pass", typeof(Letterfrost.Desktop.Demo.BandsEffect)),
+            ("after-image pass", typeof(Letterfrost.Game.Scenery.Nivo_SquareBanding)),
             ("terrain", typeof(Terrain)),
             ("particles", typeof(ParticleEmitter)),
             ("screen UI", typeof(UiImage)),

@@ -1,9 +1,11 @@
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Hosting;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Desktop;
 
@@ -24,6 +26,8 @@ public static class Program
             Console.Out.WriteLine(OptionsParser.Help(SceneCatalog.Names));
             return 0;
         }
+        if (options.ReplayPath is string replayPath) return ReplayCommand.Run(options, replayPath);
+        if (options.ExportSoundsDir is string soundsDir) return SoundExport.Run(soundsDir);
         if (!options.Headless && DisplayCheck.Problem() is string problem)
         {
             // raylib would take the process down with no word; say what is wrong and what to do instead.
@@ -62,23 +66,39 @@ public static class Program
         if (folderUsable && !folderWritable) store.KeepChangesInMemory("the data folder cannot be written");
         PreferenceStore.Current = store;
         GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        ReplayKeeper? replays = null;
         try
         {
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
+            replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
+            if (options.Headless && options.SoakLevels is int soakLevels)
+            {
+                // Not through the replay recorder: it keeps every frame since the game scene loaded, which
+                // across a long chain of replays grows (to its 15-minute cap) by design, not by a leak.
+                var player = new RandomPlayer(loop, options.SoakSeed);
+                loop.Input = player;
+                GameServices.Audio = AudioDevice.Headless();
+                loop.Scenes.Load(scene);
+                return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
+            }
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
-                loop.Input = bot;
+                replays.Recorder.Inner = bot;
+                loop.Input = replays.Recorder;
+                GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
                 if (bot is not null) Console.Out.WriteLine($"autoplay: {bot.LevelsWon} won, {bot.LevelsLost} lost");
                 return code;
             }
             var probe = options.Probe ? new Probe() : null;
-            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe).Run(scene);
+            using var windowStore = folderUsable ? PreferenceStore.Open(dataDir!, WindowPlacement.FileName) : new PreferenceStore();
+            if (folderUsable && !folderWritable) windowStore.KeepChangesInMemory("the data folder cannot be written");
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe, windowStore) { Recorder = replays.Recorder }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -90,6 +110,7 @@ public static class Program
         }
         finally
         {
+            replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
         }

@@ -1,4 +1,4 @@
-using Letterfrost.Desktop.Demo;
+using Letterfrost.Desktop.Checks;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Content;
 
@@ -6,7 +6,8 @@ namespace Letterfrost.Desktop;
 
 /// <summary>
 /// The scenes the program can play, in build order: the game's own (the game scene first, which the
-/// letter collection returns to by index), then the showcases. Index 0 starts unless --scene names another.
+/// letter collection and the snow showcase return to by index), then the renderer's axis check.
+/// Index 0 starts unless --scene names another.
 /// </summary>
 public static class SceneCatalog
 {
@@ -14,13 +15,16 @@ public static class SceneCatalog
     static readonly (string Name, Func<Scene> Build)[] scenes =
     [
         .. GameBuildList.Scenes,
-        (DemoScene.Name, DemoScene.Build),
         (AxisCheckScene.Name, AxisCheckScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(scenes, s => s.Name);
 
     public static string Default => scenes[0].Name;
+
+    /// <summary>Where the developer key goes from <paramref name="active"/>: into the snow showcase, or from it back to the game.</summary>
+    public static string ShowcaseKeyTarget(string? active) =>
+        active == SnowShowcaseBuilder.SceneName ? Default : SnowShowcaseBuilder.SceneName;
 
     /// <summary>Fills a loop's build list.</summary>
     public static void Register(SceneManager manager)

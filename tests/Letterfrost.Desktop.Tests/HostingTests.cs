@@ -8,14 +8,14 @@ namespace Letterfrost.Desktop.Tests;
 
 public sealed class HostingTests
 {
-    static readonly string[] Scenes = ["Demo", "AxisCheck"];
+    static readonly string[] Scenes = ["SnowShowcase", "AxisCheck"];
 
     [Fact]
     public void Options_are_read_from_the_command_line()
     {
         var o = OptionsParser.Parse(["--scene", "AxisCheck", "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "3", "--fps", "30", "--no-pause-on-focus-loss", "--fullscreen"], Scenes, out var error);
         Assert.Null(error);
-        Assert.Equal(("AxisCheck", 10, "a.png", 3, 30, false, true), (o!.Scene, o.Frames, o.ScreenshotPath, o.ScreenshotFrame, o.Fps, o.PauseOnFocusLoss, o.Fullscreen));
+        Assert.Equal(("AxisCheck", 10, "a.png", 3, 30, false, (bool?)true), (o!.Scene, o.Frames, o.ScreenshotPath, o.ScreenshotFrame, o.Fps, o.PauseOnFocusLoss, o.Fullscreen));
         Assert.Equal(2.5, OptionsParser.Parse(["--headless", "--seconds", "2.5"], Scenes, out _)!.Seconds);
     }
 

@@ -11,23 +11,25 @@ public sealed class WindowTests : IDisposable
     static string Display => DisplayServer.Shared.Display;
 
     [WindowFact]
-    public void Demo_scene_draws_a_bright_portrait_frame_with_sky_track_and_panel()
+    public void Snow_showcase_draws_a_banded_portrait_frame_with_sky_snow_the_ice_pane_and_its_panel()
     {
-        var shot = Path.Combine(dir, "demo.png");
-        var (code, p) = DesktopProcess.Run(Display, "--scene", "Demo", "--frames", "40", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+        var shot = Path.Combine(dir, "showcase.png");
+        var (code, p) = DesktopProcess.Run(Display, "--scene", "SnowShowcase", "--frames", "40", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", p.StandardError)}");
         var img = new Screenshot(shot);
         Assert.Equal((540, 960), (img.Width, img.Height));
         Assert.True(img.DistinctColours() > 200, $"only {img.DistinctColours()} colours: a blank or flat frame");
 
-        var sky = img.Mean(0.3f, 0.19f, 0.7f, 0.21f);
-        Assert.True(sky.B > 200 && sky.B > sky.R + 15, $"sky region is {sky}, not a light blue sky");
-        var track = img.Mean(0.1f, 0.72f, 0.3f, 0.78f);
-        Assert.True(track.R > 170 && track.G > 180 && track.B > 200, $"track region is {track}, not bright snow");
-        var panel = img.Mean(0.4f, 0.1f, 0.6f, 0.15f);
-        Assert.True(panel.B > panel.R + 40 && panel.R < 90, $"top panel region is {panel}, not the dark blue panel");
-        var button = img.Mean(0.35f, 0.9f, 0.4f, 0.91f);
-        Assert.True(button.R > 200 && button.G is > 100 and < 190 && button.B < 80, $"play button region is {button}, not orange");
+        var band = img.Mean(0.3f, 0.985f, 0.7f, 0.995f);
+        Assert.True(band.R < 30 && band.G < 30 && band.B < 50, $"bottom band region is {band}, not the dark cinematic band");
+        var sky = img.Mean(0.35f, 0.15f, 0.45f, 0.17f);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 30, $"sky region is {sky}, not the day's blue sky");
+        var snow = img.Mean(0.1f, 0.64f, 0.3f, 0.68f);
+        Assert.True(snow.R > 190 && snow.G > 195 && snow.B > 205, $"plaza region is {snow}, not bright snow");
+        var pane = img.Mean(0.45f, 0.4f, 0.55f, 0.44f);
+        Assert.True(pane.B > pane.R + 50 && pane.R < 80, $"pane region is {pane}, not the deep blue of the unfrozen pane");
+        var button = img.Mean(0.27f, 0.905f, 0.3f, 0.915f);
+        Assert.True(button.G > 150 && button.G > button.R + 60 && button.G > button.B + 40, $"back button region is {button}, not green");
     }
 
     [WindowFact]
@@ -62,7 +64,7 @@ public sealed class WindowTests : IDisposable
         var path = shot.StartsWith('/') ? shot : Path.Combine(dir, shot);
         if (shot == "folder.png") Directory.CreateDirectory(path);
         var (code, p) = DesktopProcess.Run(Display, "--scene", "AxisCheck", "--frames", "3", "--screenshot", path, "--data-dir", dir, "--no-pause-on-focus-loss");
-        var lines = p.StandardError.Where(l => !l.StartsWith("social:", StringComparison.Ordinal)).ToList();
+        var lines = p.StandardError.Where(StartupLines.IsNotStartupNote).ToList();
         Assert.True(code == 1, $"exit {code}: {string.Join(" | ", lines)}");
         var line = Assert.Single(lines);
         Assert.Contains($"the screenshot could not be written to {path}", line);
@@ -89,16 +91,18 @@ public sealed class WindowTests : IDisposable
     {
         var xdotool = DisplayServer.FindOnPath("xdotool");
         Assert.True(xdotool is not null, "xdotool is needed to send real X clicks (.ci/run installs it)");
-        using var p = DesktopProcess.Start(Display, "--probe", "--scene", "Demo", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
+        using var p = DesktopProcess.Start(Display, "--probe", "--scene", "SnowShowcase", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
         Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(20)));
         var window = Xdotool(xdotool!, "search", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
             ?? Xdotool(xdotool!, "search", "--name", "^Letterfrost$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
 
         // xdotool's click is a press and a release sent back to back: both land between two frames.
-        Xdotool(xdotool!, "mousemove", "--window", window, "270", "840", "click", "1");
-        Assert.Equal("probe click PlayButton 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(10)));
         Xdotool(xdotool!, "mousemove", "--window", window, "85", "62", "click", "1");
         Assert.Equal("probe gui Day/Night", p.WaitForLine("probe gui", TimeSpan.FromSeconds(10)));
+        // The back button leaves the showcase for the game.
+        Xdotool(xdotool!, "mousemove", "--window", window, "270", "875", "click", "1");
+        Assert.Equal("probe click BackButton 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(10)));
+        Assert.Equal("probe scene GameScene", p.WaitForLine("probe scene GameScene", TimeSpan.FromSeconds(10)));
         p.Quit();
         Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
     }
@@ -106,9 +110,9 @@ public sealed class WindowTests : IDisposable
     public static TheoryData<string, string[], string?> AutomationCases => new()
     {
         // name, events (frame type params...), the probe line expected (null: nothing may arrive)
-        { "press and release in one frame", ["10 7 270 840", "10 6 0", "10 5 0"], "probe click PlayButton 1" },
-        { "press and release frames apart", ["10 7 270 840", "10 6 0", "14 5 0"], "probe click PlayButton 1" },
-        { "release outside the button", ["10 7 270 840", "10 6 0", "12 7 270 300", "14 5 0"], null },
+        { "press and release in one frame", ["10 7 270 875", "10 6 0", "10 5 0"], "probe click BackButton 1" },
+        { "press and release frames apart", ["10 7 270 875", "10 6 0", "14 5 0"], "probe click BackButton 1" },
+        { "release outside the button", ["10 7 270 875", "10 6 0", "12 7 270 600", "14 5 0"], null },
         { "debug GUI button in one frame", ["10 7 85 22", "10 6 0", "10 5 0"], "probe gui Freeze/Unfreeze plane" },
     };
 
@@ -126,7 +130,7 @@ public sealed class WindowTests : IDisposable
     public void Without_the_click_hook_a_one_frame_click_is_lost()
     {
         // The case above, with the hook off: raylib's polling alone sees no press at all.
-        var lines = RunWithEvents(["10 7 270 840", "10 6 0", "10 5 0"], 30, "--no-click-hook");
+        var lines = RunWithEvents(["10 7 270 875", "10 6 0", "10 5 0"], 30, "--no-click-hook");
         Assert.DoesNotContain(lines, l => l.StartsWith("probe click", StringComparison.Ordinal));
     }
 
@@ -144,6 +148,15 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "screenshot*.png"));
     }
 
+    [WindowFact]
+    public void F9_goes_from_the_showcase_to_the_game_and_back()
+    {
+        // F9 is key 298: down on one frame, up on the next.
+        var lines = RunWithEvents(["10 2 298", "11 1 298", "30 2 298", "31 1 298"], 45);
+        var scenes = lines.Where(l => l.StartsWith("probe scene ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["probe scene SnowShowcase", "probe scene GameScene", "probe scene SnowShowcase"], scenes);
+    }
+
     List<string> RunWithEvents(string[] events, int frames, params string[] extra)
     {
         var file = Path.Combine(dir, "events.rae");
@@ -155,10 +168,11 @@ public sealed class WindowTests : IDisposable
             body.Add("e " + string.Join(' ', parts));
         }
         File.WriteAllLines(file, body);
-        var args = new List<string> { "--probe", "--scene", "Demo", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
+        var args = new List<string> { "--probe", "--scene", "SnowShowcase", "--frames", frames.ToString(), "--events", file, "--no-pause-on-focus-loss" };
         if (!extra.Contains("--data-dir")) args.AddRange(["--data-dir", dir]);
         args.AddRange(extra);
-        using var p = DesktopProcess.Start(Display, args.ToArray());
+        // In the temporary folder, so a screenshot raylib drops into the working folder would be seen.
+        using var p = DesktopProcess.StartIn(dir, Display, args.ToArray());
         Assert.NotNull(p.WaitForLine("probe exit", TimeSpan.FromSeconds(30)));
         p.Quit();
         Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));

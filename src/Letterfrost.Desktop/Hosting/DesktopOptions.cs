@@ -14,18 +14,30 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public int Fps { get; init; } = 60;
-    public bool Fullscreen { get; init; }
+    /// <summary>True for --fullscreen, false for --windowed, null to start as the window was left.</summary>
+    public bool? Fullscreen { get; init; }
     public bool PauseOnFocusLoss { get; init; } = true;
+    /// <summary>When set, the sounds are written into this folder as WAV files and the program ends.</summary>
+    public string? ExportSoundsDir { get; init; }
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
+    /// <summary>Also writes each finished level's replay to this file.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>Plays this replay instead of the game.</summary>
+    public string? ReplayPath { get; init; }
 
     // Hidden options the desktop tests drive the program with.
     public bool Probe { get; init; }
     public string? EventsPath { get; init; }
+
+    /// <summary>The window's size in pixels (--size); otherwise the size it was left at.</summary>
     public int? Width { get; init; }
     public int? Height { get; init; }
     /// <summary>Leaves quick clicks to polling alone, to show what the click hook is for.</summary>
     public bool NoClickHook { get; init; }
     /// <summary>Headless with --probe: add 1 to the money every frame, so the game saves as fast as it can.</summary>
     public bool ChurnSaves { get; init; }
+    /// <summary>Headless: a random player plays this many levels while every save is checked (see SoakRun).</summary>
+    public int? SoakLevels { get; init; }
+    public int SoakSeed { get; init; } = 1;
 }

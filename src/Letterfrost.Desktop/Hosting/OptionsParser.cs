@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen | --windowed] [--size WxH] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -23,11 +23,17 @@ public static class OptionsParser
         "  --scene NAME              start in scene NAME (" + string.Join(", ", scenes) + ")",
         "  --fps N                   frames per second (default 60; also the headless step)",
         "  --fullscreen              start in borderless fullscreen",
+        "  --windowed                start in a window (the game otherwise starts as it was left)",
+        "  --size WxH                the window's size in pixels (otherwise the size it was left at)",
         "  --no-pause-on-focus-loss  keep running when the window loses focus",
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
+        "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
+        "  --replay FILE             play a replay back (in the window, or with --headless) and check it ends the same",
+        "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
         "  --help                    show this text",
         "",
-        "Keys: F11 borderless fullscreen, F12 screenshot into the data folder, Esc pause/resume.");
+        "Keys: ←/→ or A/D steer, Space/Enter play and tap, Esc/P the pause menu, F11 borderless fullscreen,",
+        "F12 a screenshot into the data folder, F9 the snow showcase and back.");
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes, out string? error)
@@ -47,14 +53,33 @@ public static class OptionsParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--no-pause-on-focus-loss": o = o with { PauseOnFocusLoss = false }; break;
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
                 case "--churn-saves": o = o with { ChurnSaves = true }; break;
+                case "--soak-levels":
+                    if (!PositiveInt(Value(), out var soak)) return Fail("--soak-levels needs a number of levels above 0", out error);
+                    o = o with { SoakLevels = soak };
+                    break;
+                case "--soak-seed":
+                    if (!PositiveInt(Value(), out var seed)) return Fail("--soak-seed needs a whole number above 0", out error);
+                    o = o with { SoakSeed = seed };
+                    break;
                 case "--autoplay":
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
                     o = o with { Autoplay = mode ?? AutoplayMode.Win };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return Fail("--record needs a file to write the replay to", out error);
+                    o = o with { RecordPath = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return Fail("--replay needs a replay file", out error);
+                    o = o with { ReplayPath = replay };
                     break;
                 case "--frames":
                     if (!PositiveInt(Value(), out var frames)) return Fail($"--frames needs a whole number of frames above 0", out error);
@@ -72,6 +97,11 @@ public static class OptionsParser
                 case "--screenshot-frame":
                     if (!PositiveInt(Value(), out var sf)) return Fail("--screenshot-frame needs a frame number above 0", out error);
                     o = o with { ScreenshotFrame = sf };
+                    break;
+                case "--export-sounds":
+                    var sounds = Value();
+                    if (string.IsNullOrWhiteSpace(sounds)) return Fail("--export-sounds needs a folder", out error);
+                    o = o with { ExportSoundsDir = sounds };
                     break;
                 case "--data-dir":
                     var dir = Value();
@@ -106,6 +136,14 @@ public static class OptionsParser
         }
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run on a machine without a display)", out error);
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
+        if (o.ReplayPath is not null)
+        {
+            if (o.RecordPath is not null) return Fail("give --record or --replay, not both", out error);
+            if (o.Autoplay is not null) return Fail("a replay plays its own recorded input; drop --autoplay", out error);
+            if (o.Scene is not null) return Fail("a replay starts in the game scene; drop --scene", out error);
+            if (o.Frames is not null || o.Seconds is not null) return Fail("a replay runs to its end; drop --frames and --seconds", out error);
+        }
+        if (o.SoakLevels is not null && !o.Headless) return Fail("--soak-levels needs --headless", out error);
         if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
         if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)

@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using Letterfrost.Desktop.Audio;
 using Letterfrost.Desktop.Input;
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Desktop.Platform;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
+using Letterfrost.Game.Replays;
 using Raylib_cs;
 
 namespace Letterfrost.Desktop.Hosting;
@@ -16,8 +20,9 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// The windowed game: a 540 × 960 resizable window at the requested frame rate with vsync, the loop fed
 /// the real frame time, the keyboard read into the game's input, and the desktop keys — F11 borderless
-/// fullscreen, F12 a screenshot into the data folder. Esc, P and a lost focus open the game's pause
-/// menu (unless asked not to pause on focus loss); a scene without one gets a plain paused screen.
+/// fullscreen, F12 a screenshot into the data folder, F9 into the snow showcase and back. Esc, P and a
+/// lost focus open the game's pause menu (unless asked not to pause on focus loss); a scene without one
+/// gets a plain paused screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -30,22 +35,33 @@ public sealed class WindowHost
     readonly GameLoop loop;
     readonly string dataDir;
     readonly Probe? probe;
-    bool userPaused, focusPaused, desktopPaused, wasFocused = true;
+    readonly PreferenceStore windowStore;
+    bool userPaused, focusPaused, desktopPaused, wasFocused;
+    // The window's last size and place while windowed: what the next run opens with.
+    WindowPlacement windowed;
 
-    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe)
+    public WindowHost(DesktopOptions options, GameLoop loop, string dataDir, Probe? probe, PreferenceStore windowStore)
     {
         this.options = options;
         this.loop = loop;
         this.dataDir = dataDir;
         this.probe = probe;
+        this.windowStore = windowStore;
     }
+
+    /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
+    public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>When set, the window plays this replay at its recorded pace instead of the live game.</summary>
+    public ReplayPlayback? Playback { get; init; }
 
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Title);
+        var placement = WindowPlacement.Read(windowStore).With(options);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -55,7 +71,7 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Fps);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Place(placement);
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
@@ -66,19 +82,60 @@ public sealed class WindowHost
         }
         finally
         {
+            KeepPlacement();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the window where it was left (or where the options say), on a monitor there is now.</summary>
+    void Place(WindowPlacement wanted)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var p = wanted.FitTo(monitors);
+        if (p.Width != wanted.Width || p.Height != wanted.Height) Raylib.SetWindowSize(p.Width, p.Height);
+        if (p.X is int x && p.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowed = p with { Fullscreen = false };
+        TrackWindowed();
+        if (p.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes the windowed size and place; a fullscreen or minimised window says nothing about them.</summary>
+    void TrackWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    void KeepPlacement()
+    {
+        TrackWindowed();
+        (windowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Write(windowStore);
+        windowStore.Flush();
     }
 
     int Play(string sceneName)
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
+        using var audio = AudioDevice.Open();
+        GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         using var renderer = new SceneRenderer(input);
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
-        // The bot, when asked for, takes the mouse's place; the renderer still maps the window.
-        loop.Input = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : input;
+        // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
+        IInputSource source = options.Autoplay is { } mode ? new BotWithKeys(new AutoplayBot(loop, mode), keyboard) : input;
+        if (Recorder is not null)
+        {
+            Recorder.Inner = source;
+            source = Recorder;
+        }
+        loop.Input = source;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
         bool shotFailed = false;
@@ -91,7 +148,10 @@ public sealed class WindowHost
             probe?.Line($"screenshot {(error is null ? "ok" : "failed")} {path}");
         };
         UiButton.AnyClicked += b => probe?.Line($"click {b.SceneObject.Name} {b.ClickCount}");
-        loop.Scenes.Load(sceneName);
+        loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
+        var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
+        if (Playback is not null) Playback.Start();
+        else loop.Scenes.Load(sceneName);
         probe?.Listen();
 
         var clock = Stopwatch.StartNew();
@@ -104,6 +164,7 @@ public sealed class WindowHost
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
             events?.Play(frame);
+            audio?.Update();
             keyboard.Poll();
             HandleDesktopKeys(keyboard, renderer);
             UpdateFocus(input);
@@ -113,7 +174,14 @@ public sealed class WindowHost
             float dt = (float)Math.Min(now - last, MaxFrameTime);
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
-            loop.RunFrame(dt);
+            if (pace is not null)
+            {
+                // The replay brings its own input, pauses included; Esc here only holds the picture.
+                if (keyboard.Keys.WasPressed(GameKeys.Pause)) pace.Held = !pace.Held;
+                if (!pace.Advance(dt, loop)) break;
+            }
+            else loop.RunFrame(dt);
+            TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
             if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
@@ -137,6 +205,7 @@ public sealed class WindowHost
         probe?.Line($"exit frames={frame} drawcalls={renderer.LastDrawCalls}");
         loop.Renderer = null;
         loop.Input = null;
+        GameServices.Audio = NullAudio.Instance;
         loop.Window = NoWindow.Instance;
         return shotFailed ? 1 : 0;
     }
@@ -144,6 +213,9 @@ public sealed class WindowHost
     void HandleDesktopKeys(DesktopKeyboard keyboard, SceneRenderer renderer)
     {
         if (keyboard.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+        // The developer key: the snow showcase and back; the game scene starts afresh, progress is already
+        // saved. A replay being played keeps its scene.
+        if (keyboard.ShowcasePressed && Playback is null) loop.Scenes.Load(SceneCatalog.ShowcaseKeyTarget(loop.ActiveScene?.Name));
         if (keyboard.ScreenshotPressed)
         {
             var name = "letterfrost-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

@@ -22,6 +22,7 @@ internal static unsafe class GlfwKeyHook
     static GameKeys pressed;
     static int screenshots;
     static int fullscreens;
+    static int showcases;
 
     public static bool Installed { get; private set; }
 
@@ -40,15 +41,16 @@ internal static unsafe class GlfwKeyHook
     public static void Inject(KeyboardKey key, bool press) => Record((int)key, press ? Press : Release);
 
     /// <summary>The game keys held now and pressed since the last call, and the desktop's own keys pressed since then.</summary>
-    public static (GameKeys Held, GameKeys Pressed, int Screenshots, int Fullscreens) Take()
+    public static (GameKeys Held, GameKeys Pressed, int Screenshots, int Fullscreens, int Showcases) Take()
     {
         var held = GameKeys.None;
         foreach (var k in KeyMap.Keys)
             if (down[(int)k]) held |= KeyMap.For(k);
-        var r = (held, pressed, screenshots, fullscreens);
+        var r = (held, pressed, screenshots, fullscreens, showcases);
         pressed = GameKeys.None;
         screenshots = 0;
         fullscreens = 0;
+        showcases = 0;
         return r;
     }
 
@@ -65,6 +67,7 @@ internal static unsafe class GlfwKeyHook
         pressed |= KeyMap.For((KeyboardKey)key);
         if (key == (int)KeyboardKey.F12) screenshots++;
         else if (key == (int)KeyboardKey.F11) fullscreens++;
+        else if (key == (int)KeyboardKey.F9) showcases++;
     }
 
     [UnmanagedCallersOnly]

@@ -66,6 +66,17 @@ public sealed class GameLoop
 
     public void RemoveEndOfFrameTask(IEndOfFrameTask task) => endOfFrameTasks.Remove(task);
 
+    /// <summary>The clock between frames; call it outside a frame.</summary>
+    public LoopClock CaptureClock() => new(Time.FrameTime, Time.FixedTime, physicsAccumulator, Time.FrameCount, Time.FrameDelta);
+
+    /// <summary>Sets the clock back to a captured one, before the scene a replay starts in is loaded.</summary>
+    public void RestoreClock(LoopClock clock)
+    {
+        if (InFrame) throw new InvalidOperationException("The clock can only be set between frames.");
+        physicsAccumulator = clock.PhysicsAccumulator;
+        Time.Restore(clock.FrameTime, clock.FixedTime, clock.FrameCount, clock.FrameDelta);
+    }
+
     public void RunFrame(float dt)
     {
         if (!(dt >= 0) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame's time must be a finite number of seconds, 0 or more.");

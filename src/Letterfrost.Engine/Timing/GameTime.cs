@@ -45,6 +45,17 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>The last frame's length, even inside a physics step.</summary>
+    public float FrameDelta => frameDelta;
+
+    internal void Restore(double frame, double fixedTime, long frameCount, float delta)
+    {
+        frameTime = frame;
+        this.fixedTime = fixedTime;
+        FrameCount = frameCount;
+        frameDelta = delta;
+    }
+
     internal void EnterPhysicsStep() => InPhysicsStep = true;
 
     internal void ExitPhysicsStep()

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         PresentationBuilder.Build(scene, manager,
             new PresentationBuilder.Parts(scripts, controller.SceneObject, ice, camera, follow, evilF, endZone));
         GameUiBuilder.Build(scene, manager);
+        GhostBuilder.Build(scene, manager);
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);

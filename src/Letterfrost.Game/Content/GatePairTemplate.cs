@@ -3,6 +3,7 @@ using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Scenery;
 
 namespace Letterfrost.Game.Content;
 
@@ -88,6 +89,8 @@ public static class GatePairTemplate
     static void Snowflake(SceneObject parent, Material material)
     {
         var flake = parent.AddChild("Snowflake");
+        // A slow turn about the vertical catches the light on the spokes.
+        flake.AddComponent(new Nivo_Rotator { RotSpeed = 40f });
         for (int i = 0; i < 3; i++)
         {
             // Each spoke turns about its own pivot so its bars stay unskewed.

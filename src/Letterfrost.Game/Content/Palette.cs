@@ -30,6 +30,7 @@ public sealed class Palette
 
         Ice = new Material(ShaderNames.Ice, "Ice") { Color = new Color(0.55f, 0.82f, 1f, 0.62f) };
         Ice.SetTexture("_BumpMap", Texture.Noise("ice ripples", 128, Color.White, Color.FromHex("#9BD3FF"), cells: 6, seed: 3));
+        Ice.SetTexture("_IceTex", Texture.Noise("ice streaks", 128, Color.Black, new Color(0.7f, 0.7f, 0.7f), cells: 3, seed: 4, octaves: 4));
         Letter = new Material(ShaderNames.Lit, "Letter") { Color = LetterColor };
 
         FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.58f) };

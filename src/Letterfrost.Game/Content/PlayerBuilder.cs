@@ -4,6 +4,7 @@ using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Flow;
 using Letterfrost.Game.Player;
+using Letterfrost.Game.Scenery;
 
 namespace Letterfrost.Game.Content;
 
@@ -37,6 +38,8 @@ public static class PlayerBuilder
         block.Layer = Layers.Player;
         var iceMesh = Mesh.FromBoxes("Ice block", new BoxShape(Vector3.Zero, new Vector3(2f, 2f, 2f)));
         var iceRenderer = block.AddComponent(new MeshRenderer(iceMesh, new Material(palette.Ice)));
+        // The frost streaks inside the ice drift slowly upward as the block slides.
+        block.AddComponent(new ScrollMaterialX { scrollSpeedX = 0f, scrollSpeedY = 2f });
         var holder = root.AddChild("LetterHolder");
 
         var drip = Shapes.Emitter(root, "Drip", Vector3.Zero, e =>

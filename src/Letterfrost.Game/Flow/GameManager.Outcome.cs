@@ -1,4 +1,5 @@
 using System.Globalization;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Services;
 
@@ -10,12 +11,19 @@ public sealed partial class GameManager
     /// <summary>The base of every reward, added to the coins of the level.</summary>
     public const int LevelRewardBase = 100;
 
+    /// <summary>Whether the level that ended last was won; read with <see cref="GameOver"/> by the replays.</summary>
+    public bool LastLevelWon { get; private set; }
+
+    /// <summary>The reward of the level won last, before it is counted up.</summary>
+    public int LastBonus { get; private set; }
+
     /// <summary>The level is won: the reward, the letter and the next level saved, the cleared panel.</summary>
     public void LevelCompleted()
     {
         if (GameOver) return;
         FreezeControls = true;
         GameOver = true;
+        GameSounds.Play(SoundEffect.Win);
         if (tmpCurLevelEndLevel is not null)
             tmpCurLevelEndLevel.Text = "Level " + lastLevel.ToString(CultureInfo.InvariantCulture) + " Completed";
 
@@ -23,7 +31,9 @@ public sealed partial class GameManager
         tmpMoneyLevel.Text = "$" + rewardBase.ToString(CultureInfo.InvariantCulture);
         float m = player.GetTapWinMultipler();
         tmpMoneyMultiplier.Text = "x " + m.ToString("G7", PlayerLocale.Culture);
-        StartSequence(LevelCompletedBonusMoneyAnim(Bonus(rewardBase, m)));
+        LastLevelWon = true;
+        LastBonus = Bonus(rewardBase, m);
+        StartSequence(LevelCompletedBonusMoneyAnim(LastBonus));
 
         var letter = level.currentLevel!.charCollected;
         state.SetLastCollectedChar(letter);
@@ -38,6 +48,8 @@ public sealed partial class GameManager
         if (GameOver) return;
         FreezeControls = true;
         GameOver = true;
+        LastLevelWon = false;
+        LastBonus = 0;
         StartSequence(LevelFailedAsync());
         SendProgression(ProgressionStatus.Fail, lastLevel);
     }

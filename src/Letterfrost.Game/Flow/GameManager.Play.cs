@@ -28,6 +28,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Level starts in this scene so far; a replay's ghost and recorder see a new try by it.</summary>
+    public int LevelStarts { get; private set; }
+
     /// <summary>Starts a level, unless one is running or already starting.</summary>
     public void PlayClickedActual()
     {
@@ -45,6 +48,7 @@ public sealed partial class GameManager
     /// <summary>The level start: the preview begins at once, the level itself 0.2 s later.</summary>
     public IEnumerator<Wait> StartLevelAfterAdvert()
     {
+        LevelStarts++;
         goBtnCollection.SetActive(false);
         goLogo.SetActive(false);
         controlMode = LevelControlMode.WaitingOnSwipe;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Engine.Tweens;
@@ -45,6 +46,8 @@ public sealed partial class GameManager
         if (tmpFailLevelHint is not null) tmpFailLevelHint.Text = FailHint(controlMode);
         yield return Wait.ForSeconds(0.8f);
 
+        // The sad jingle comes with the card, after the crash or the splash has been heard.
+        GameSounds.Play(SoundEffect.Loss);
         panelFailed!.SetActive(true);
         panelFailed.Transform.ScaleTo(0.2f, 0f);
         yield return Wait.ForSeconds(0.1f);
@@ -99,6 +102,7 @@ public sealed partial class GameManager
             counted += 10;
             yield return Wait.ForSeconds(0.075f);
             tmpMoneyBonusEarnAnim.Text = "$" + counted.ToString(CultureInfo.InvariantCulture);
+            GameSounds.Play(SoundEffect.CountTick);
         }
         var label = tmpMoneyBonusEarnAnim.Transform;
         label.PunchScale(label.LocalScale * 1.1f, 0.2f, 1, 1f);

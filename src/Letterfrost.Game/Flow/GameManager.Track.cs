@@ -1,3 +1,4 @@
+using Letterfrost.Engine.Audio;
 using Letterfrost.Game.Track;
 
 namespace Letterfrost.Game.Flow;
@@ -5,7 +6,11 @@ namespace Letterfrost.Game.Flow;
 // What the track reports: heat, the end ramp and the end zone.
 public sealed partial class GameManager
 {
-    public void HitHeatingObject(int amt) => iceCube.LoseHealth(amt);
+    public void HitHeatingObject(int amt)
+    {
+        GameSounds.Play(SoundEffect.Melt);
+        iceCube.LoseHealth(amt);
+    }
 
     /// <summary>A coin, or the counted reward: into the level's earnings, and at once into the saved total with a flash.</summary>
     public void CollectMoney(int amount)
@@ -17,6 +22,7 @@ public sealed partial class GameManager
     /// <summary>A solid wall: the block stops, its ice bar goes, and the level is lost.</summary>
     public void HitSolidWall()
     {
+        GameSounds.Play(SoundEffect.WallHit);
         FreezeControls = true;
         iceCube.StatusBarVisible(false);
         player.PauseMovement(true);
@@ -38,6 +44,7 @@ public sealed partial class GameManager
                 if (iceCube.iceHealth <= 50)
                 {
                     controlMode = LevelControlMode.RampJump;
+                    GameSounds.Play(SoundEffect.RampJump);
                     iceCube.SetHealth(0);
                     player.EndRampJump();
                 }

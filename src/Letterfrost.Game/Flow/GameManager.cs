@@ -62,6 +62,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         state = GlobalStateManager.Instance;
+        GameSounds.Follow(state);
     }
 
     /// <summary>The scene start: outside clients, the saved level and money on screen, the level in its preview pose.</summary>

@@ -1,6 +1,8 @@
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Timing;
+using Letterfrost.Game.Flow;
 using Letterfrost.Game.Player;
 
 namespace Letterfrost.Game.Levels;
@@ -32,6 +34,8 @@ public sealed class GateHit : Behaviour
         hit = true;
         if (multiHit) StartSequence(CheckStillCollided());
         mc = other.SceneObject.GetComponent<MeltingIceCube>();
+        // One sound as the block goes through; a multi-hit gate's later doses stay quiet.
+        if (mc is not null) GameSounds.Play(health >= 0 ? SoundEffect.FreezeGate : SoundEffect.ThawGate);
         Apply();
     }
 

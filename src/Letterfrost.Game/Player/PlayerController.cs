@@ -1,4 +1,5 @@
 using System.Numerics;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Platform;
@@ -165,6 +166,7 @@ public sealed class PlayerController : SwipeCommon
     public void TapTapTap()
     {
         partTap.Play();
+        GameSounds.Play(SoundEffect.Tap);
         tapSpeedZ += 0.5f;
     }
 

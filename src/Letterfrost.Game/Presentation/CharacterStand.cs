@@ -1,4 +1,5 @@
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Flow;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Engine.Tweens;
 using Letterfrost.Game.Progress;
@@ -25,6 +26,7 @@ public sealed class CharacterStand : Behaviour
     protected override void Start()
     {
         state = GlobalStateManager.Instance;
+        GameSounds.Follow(state);
         CharacterStandAppear();
     }
 

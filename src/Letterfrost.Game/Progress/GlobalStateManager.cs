@@ -32,6 +32,15 @@ public sealed class GlobalStateManager
     // The level number a warning was last logged for, so a damaged save is said once, not per rebuild.
     int warnedLevel = 1;
 
+    /// <summary>Raised after "playSound" or "playMusic" was set (and saved), so what is heard follows at once.</summary>
+    public event Action<GlobalStateManager>? SoundSettingsChanged;
+
+    /// <summary>
+    /// Raised after each change of the saved money or level, with what changed: long runs keep their own
+    /// account from these and hold the save file to it.
+    /// </summary>
+    public event Action<ProgressChange>? Changed;
+
     /// <summary>The saved level number to play next, 1-based (see <see cref="GetPlayableLevel"/>).</summary>
     public int currentLevel { get; private set; }
 
@@ -112,6 +121,8 @@ public sealed class GlobalStateManager
         gamesPlayed = 0;
         charCollected = "";
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Reset, 0));
+        SoundSettingsChanged?.Invoke(this);
     }
 
     /// <summary>Advances the level (even when the letter was won before), records the letter once, saves.</summary>
@@ -122,6 +133,7 @@ public sealed class GlobalStateManager
         string entry = collected + ",";
         if (!charCollected.Contains(entry, StringComparison.Ordinal)) charCollected += entry;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelCompleted, 1));
         return currentLevel;
     }
 
@@ -129,6 +141,7 @@ public sealed class GlobalStateManager
     {
         currentLevel = 1;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelSet, 1));
     }
 
     public int GetCurrentLevel() => currentLevel;
@@ -154,6 +167,7 @@ public sealed class GlobalStateManager
     {
         currentLevel = i;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelSet, i));
     }
 
     public bool GetSound() => playSound;
@@ -162,6 +176,7 @@ public sealed class GlobalStateManager
     {
         playSound = on;
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     /// <summary>Whether music is wanted; the pause menu shows and switches it.</summary>
@@ -171,6 +186,7 @@ public sealed class GlobalStateManager
     {
         playMusic = on;
         SaveSettings();
+        SoundSettingsChanged?.Invoke(this);
     }
 
     public int CurrentMoney() => money;
@@ -179,6 +195,7 @@ public sealed class GlobalStateManager
     {
         money = unchecked(money + s);
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Money, s));
     }
 
     /// <summary>Nothing stops the total going below 0; a negative total is saved as such.</summary>
@@ -186,6 +203,7 @@ public sealed class GlobalStateManager
     {
         money = unchecked(money - s);
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Money, unchecked(-s)));
     }
 
     /// <summary>

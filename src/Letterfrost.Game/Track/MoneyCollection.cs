@@ -1,4 +1,5 @@
 using System.Numerics;
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
@@ -31,6 +32,7 @@ public sealed class MoneyCollection : Behaviour
         collected = true;
         goMoneyCollect.SetActive(false);
         partMoneyCollect.Play();
+        GameSounds.Play(SoundEffect.Coin);
         Scene!.Find("/GameScripts")!.GetComponent<GameManager>()!.CollectMoney(money);
     }
 }

@@ -1,8 +1,10 @@
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Engine.Tweens;
+using Letterfrost.Game.Flow;
 using Letterfrost.Game.Player;
 
 namespace Letterfrost.Game.Track;
@@ -29,6 +31,7 @@ public sealed class SnowballHit : Behaviour
     {
         if (hit || other.SceneObject.Layer != layerPlayer) return;
         hit = true;
+        GameSounds.Play(SoundEffect.Snowball);
         StartSequence(ExplodeSnowBall());
         var ice = other.SceneObject.GetComponent<MeltingIceCube>();
         if (ice is null) return; // a player-layer collider without a block has nothing to freeze

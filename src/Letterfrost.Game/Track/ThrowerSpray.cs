@@ -1,4 +1,6 @@
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Flow;
 using Letterfrost.Game.Player;
 
 namespace Letterfrost.Game.Track;
@@ -26,6 +28,7 @@ public sealed class ThrowerSpray : Behaviour
         var ice = other.GetComponent<MeltingIceCube>();
         if (ice is null) return;
         hit = true;
+        GameSounds.Play(health >= 1 ? SoundEffect.Snowball : SoundEffect.Melt);
         if (health >= 1) ice.AddHealth(health);
         else ice.LoseHealth(-health);
     }

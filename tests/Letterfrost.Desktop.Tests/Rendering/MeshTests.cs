@@ -1,6 +1,6 @@
 using System.Numerics;
-using Letterfrost.Desktop.Demo;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Game.Content;
 
 namespace Letterfrost.Desktop.Tests.Rendering;
 
@@ -18,8 +18,8 @@ public sealed class MeshTests
         "Cylinder" => Mesh.Cylinder.Data,
         "Wedge" => Mesh.Wedge.Data,
         "Plane" => Mesh.CreatePlane(4).Data,
-        "LetterA" => BlockLetters.Mesh('A').Data,
-        _ => BlockLetters.Mesh('M').Data,
+        "LetterA" => LetterTemplates.BuildMesh("A").Data,
+        _ => LetterTemplates.BuildMesh("M").Data,
     };
 
     [Theory]

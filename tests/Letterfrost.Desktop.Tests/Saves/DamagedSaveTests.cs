@@ -12,6 +12,7 @@ namespace Letterfrost.Desktop.Tests.Saves;
 /// time it starts (or, for a data folder that is a file, refuses in one plain line), says what happened
 /// in at most one line, keeps the damaged thing aside byte for byte, and loads what could be kept.
 /// </summary>
+[Collection(SaveProcessCollection.Name)]
 public sealed class DamagedSaveTests(ITestOutputHelper output) : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("letterfrost-damaged-").FullName;
@@ -173,7 +174,7 @@ public sealed class DamagedSaveTests(ITestOutputHelper output) : IDisposable
             var clock = Stopwatch.StartNew();
             using var p = DesktopProcess.StartUnder([], env, null, [.. args]);
             int code = p.WaitForExit(TimeSpan.FromSeconds(60));
-            var lines = p.StandardError.Where(l => !l.StartsWith("social:", StringComparison.Ordinal)).ToList();
+            var lines = p.StandardError.Where(StartupLines.IsNotStartupNote).ToList();
             var e = c.Expect;
             var said = $"{name}: exit {code}, stderr [{string.Join(" | ", lines)}], stdout [{string.Join(" | ", p.StandardOutput.Take(3))}]";
             output.WriteLine(said + $" ({clock.ElapsedMilliseconds} ms)");

@@ -10,6 +10,7 @@ namespace Letterfrost.Desktop.Tests.Saves;
 /// exactly at each write, flush and rename of a save. After every kill the next start must load the
 /// newest complete save — never less than the start before it loaded, never a damaged file.
 /// </summary>
+[Collection(SaveProcessCollection.Name)]
 public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 {
     const int Chains = 8;

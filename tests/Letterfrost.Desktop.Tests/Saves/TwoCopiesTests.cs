@@ -3,6 +3,7 @@ using Letterfrost.Desktop.Tests.Support;
 namespace Letterfrost.Desktop.Tests.Saves;
 
 /// <summary>Two copies of the game on one data folder would write over each other's progress; the second one stops.</summary>
+[Collection(SaveProcessCollection.Name)]
 public sealed class TwoCopiesTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("letterfrost-two-").FullName;

@@ -25,13 +25,24 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args) => StartUnder([], null, display, args);
+    public static DesktopProcess Start(string? display, params string[] args) => Launch([], null, display, null, args);
+
+    /// <summary>Starts the program with <paramref name="environment"/> added to the test's own.</summary>
+    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch([], null, display, environment.ToDictionary(kv => kv.Key, kv => (string?)kv.Value), args);
+
+    /// <summary>Starts the program in <paramref name="workingDirectory"/> (null: this process's own).</summary>
+    public static DesktopProcess StartIn(string? workingDirectory, string? display, params string[] args) =>
+        Launch([], workingDirectory, display, null, args);
 
     /// <summary>
     /// Starts the program under another one (<paramref name="wrapper"/>, e.g. strace and its options),
     /// with extra environment variables (a null value removes one).
     /// </summary>
-    public static DesktopProcess StartUnder(string[] wrapper, IReadOnlyDictionary<string, string?>? environment, string? display, params string[] args)
+    public static DesktopProcess StartUnder(string[] wrapper, IReadOnlyDictionary<string, string?>? environment, string? display, params string[] args) =>
+        Launch(wrapper, null, display, environment, args);
+
+    static DesktopProcess Launch(string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -40,6 +51,7 @@ public sealed class DesktopProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         foreach (var w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
         if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(ProgramPath);
@@ -71,9 +83,11 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args)
+    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+
+    public static (int Code, DesktopProcess Process) Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var d = Start(display, args);
+        var d = Start(display, environment, args);
         d.process.StandardInput.Close();
         return (d.WaitForExit(TimeSpan.FromSeconds(60)), d);
     }
@@ -106,11 +120,14 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Asks a --probe run to finish.</summary>
-    public void Quit()
+    public void Quit() => Send("quit");
+
+    /// <summary>Writes one command line to a --probe run's standard input.</summary>
+    public void Send(string command)
     {
         try
         {
-            process.StandardInput.WriteLine("quit");
+            process.StandardInput.WriteLine(command);
             process.StandardInput.Flush();
         }
         catch (IOException) { }

@@ -1,0 +1,140 @@
+using Letterfrost.Engine.Platform;
+
+namespace Letterfrost.Game.Replays;
+
+/// <summary>
+/// The replays kept in the data folder's "replays" folder: "last.lfreplay", the level played last, and
+/// "best-A.lfreplay" and so on, the best winning run of each level (the ghost's), plus the ones the
+/// player saved under a name in "saved". Each file is written whole to a temporary file and renamed into
+/// place, so a crash never leaves half a replay. The folder stays small: one last, one best per letter,
+/// at most <see cref="MaxSaved"/> saved ones, each a few hundred kilobytes at most.
+/// </summary>
+public sealed class ReplayLibrary
+{
+    public const string FolderName = "replays";
+    public const string LastName = "last" + ReplayFormat.Extension;
+    public const string SavedFolderName = "saved";
+    public const int MaxSaved = 20;
+    public const int MaxNameLength = 40;
+
+    readonly Dictionary<string, Replay?> bestCache = new(StringComparer.Ordinal);
+    readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    public ReplayLibrary(string dataFolder)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+    }
+
+    public string Folder { get; }
+    public string LastPath => Path.Combine(Folder, LastName);
+    public string SavedFolder => Path.Combine(Folder, SavedFolderName);
+
+    public string BestPath(string letter) => Path.Combine(Folder, "best-" + Safe(letter) + ReplayFormat.Extension);
+
+    /// <summary>Keeps a finished level: always as the last one, and as its letter's best when it beats it.</summary>
+    public void Keep(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var bytes = ReplayWriter.ToBytes(replay);
+        TryWrite(LastPath, bytes);
+        if (replay.Outcome != ReplayOutcome.Won) return;
+        if (!replay.BeatsAsBest(Best(replay.Letter))) return;
+        if (TryWrite(BestPath(replay.Letter), bytes)) bestCache[replay.Letter] = replay;
+    }
+
+    /// <summary>The best winning run of a letter's level, or null; a file that cannot be played is said once and ignored.</summary>
+    public Replay? Best(string letter)
+    {
+        if (bestCache.TryGetValue(letter, out var cached)) return cached;
+        var path = BestPath(letter);
+        Replay? best = null;
+        if (File.Exists(path))
+        {
+            best = ReplayFile.Load(path, out var reason);
+            if (best is null && warned.Add(path)) DebugLog.Warning(ReplayFile.Problem(path, reason) + "; no ghost for this level until a new best run replaces it.");
+            if (best is { Outcome: not ReplayOutcome.Won }) best = null;
+        }
+        bestCache[letter] = best;
+        return best;
+    }
+
+    /// <summary>
+    /// Saves a copy of <paramref name="replay"/> under a name the player typed. Only letters, digits,
+    /// '-' and '_' are kept, so the name can never leave the saved folder. The path, or null with the reason.
+    /// </summary>
+    public string? SaveAs(string name, Replay replay, out string reason)
+    {
+        reason = "";
+        var clean = CleanName(name);
+        if (clean.Length == 0)
+        {
+            reason = "a replay's name needs at least one letter or digit";
+            return null;
+        }
+        var path = Path.Combine(SavedFolder, clean + ReplayFormat.Extension);
+        if (!File.Exists(path) && CountSaved() >= MaxSaved)
+        {
+            reason = $"{MaxSaved} replays are saved already; delete some from {SavedFolder} first";
+            return null;
+        }
+        if (!TryWrite(path, ReplayWriter.ToBytes(replay), out var error))
+        {
+            reason = $"it could not be written ({error})";
+            return null;
+        }
+        return path;
+    }
+
+    /// <summary>What a typed name becomes: letters, digits, '-' and '_', at most <see cref="MaxNameLength"/> of them.</summary>
+    public static string CleanName(string name)
+    {
+        var chars = new List<char>(Math.Min(name.Length, MaxNameLength));
+        foreach (var c in name)
+        {
+            if (chars.Count == MaxNameLength) break;
+            if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_') chars.Add(c);
+            else if (c == ' ' && chars.Count > 0 && chars[^1] != '-') chars.Add('-');
+        }
+        return new string(chars.ToArray()).Trim('-');
+    }
+
+    int CountSaved()
+    {
+        try
+        {
+            return Directory.Exists(SavedFolder) ? Directory.GetFiles(SavedFolder, "*" + ReplayFormat.Extension).Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    static string Safe(string letter)
+    {
+        var clean = CleanName(letter);
+        return clean.Length == 0 ? "level" : clean;
+    }
+
+    bool TryWrite(string path, byte[] bytes)
+    {
+        if (TryWrite(path, bytes, out var error)) return true;
+        if (warned.Add(path)) DebugLog.Warning($"The replay {path} could not be written ({error}).");
+        return false;
+    }
+
+    static bool TryWrite(string path, byte[] bytes, out string error)
+    {
+        error = "";
+        try
+        {
+            AtomicFile.Replace(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message.TrimEnd('.');
+            return false;
+        }
+    }
+}

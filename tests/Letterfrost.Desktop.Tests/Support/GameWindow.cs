@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Letterfrost.Desktop.Input;
+
+namespace Letterfrost.Desktop.Tests.Support;
+
+/// <summary>
+/// The game in a real window, driven with real X events from xdotool and read back through the probe's
+/// "state" line: the tests see what a player's keys and clicks did.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    readonly string xdotool;
+    readonly string display;
+
+    public GameWindow(string workingDirectory, string dataDir, params string[] extra)
+    {
+        display = DisplayServer.Shared.Display;
+        xdotool = DisplayServer.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is needed to send real X events (.ci/run installs it)");
+        var args = new List<string> { "--probe", "--data-dir", dataDir, "--seconds", "60" };
+        args.AddRange(extra);
+        Process = DesktopProcess.StartIn(workingDirectory, display, args.ToArray());
+        var ready = Process.WaitForLine("probe ready", TimeSpan.FromSeconds(30))
+            ?? throw new InvalidOperationException($"the window did not come up: {string.Join(" | ", Process.StandardError)}");
+        var size = ready.Split(' ')[2].Split('x');
+        Size = new Vector2(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        Id = X("search", "--pid", Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? X("search", "--name", "^Letterfrost$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        // Keys go to the window that has the focus; with no window manager, that is the one under the pointer.
+        X("mousemove", "--window", Id, "10", "10");
+        X("windowfocus", "--sync", Id);
+    }
+
+    public DesktopProcess Process { get; }
+    public string Id { get; }
+    public Vector2 Size { get; }
+
+    /// <summary>A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.</summary>
+    public void Key(string key) => X("key", key);
+
+    /// <summary>Holds a key for <paramref name="seconds"/> of real time.</summary>
+    public void Hold(string key, double seconds)
+    {
+        X("keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        X("keyup", key);
+    }
+
+    /// <summary>A click at a point given in window pixels.</summary>
+    public void Click(Vector2 at) =>
+        X("mousemove", "--window", Id, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+
+    /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
+    public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
+
+    /// <summary>Moves the window, as a window manager would when the player drags it.</summary>
+    public void MoveTo(int x, int y) => X("windowmove", "--sync", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's place on the screen, as the X server has it.</summary>
+    public (int X, int Y) Position()
+    {
+        var geometry = X("getwindowgeometry", Id);
+        var at = geometry.IndexOf("Position: ", StringComparison.Ordinal);
+        var text = geometry[(at + 10)..].Split(' ')[0].Split(',');
+        return (int.Parse(text[0], CultureInfo.InvariantCulture), int.Parse(text[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The probe's state line, as key=value pairs.</summary>
+    public Dictionary<string, string> State()
+    {
+        Process.Send("state");
+        var line = Process.WaitForLine("probe state", TimeSpan.FromSeconds(10)) ?? throw new InvalidOperationException("no state line came back");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var part in line.Split(' ').Skip(2))
+        {
+            var eq = part.IndexOf('=');
+            if (eq > 0) values[part[..eq]] = part[(eq + 1)..];
+        }
+        return values;
+    }
+
+    public float StateNumber(string key) => float.Parse(State()[key], CultureInfo.InvariantCulture);
+
+    /// <summary>Asks for state lines until <paramref name="done"/> holds; the last state.</summary>
+    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> done, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var s = State();
+            if (done(s)) return s;
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"state never matched; last: {string.Join(' ', s.Select(kv => kv.Key + "=" + kv.Value))}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Ends the run through the probe and returns the exit code.</summary>
+    public int Quit()
+    {
+        Process.Quit();
+        return Process.WaitForExit(TimeSpan.FromSeconds(20));
+    }
+
+    string X(params string[] args)
+    {
+        var psi = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var x = System.Diagnostics.Process.Start(psi)!;
+        var output = x.StandardOutput.ReadToEnd();
+        x.WaitForExit(10000);
+        return output.Trim();
+    }
+
+    public void Dispose() => Process.Dispose();
+}
