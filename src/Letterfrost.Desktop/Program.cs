@@ -82,13 +82,20 @@ public static class Program
                 loop.Input = player;
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
+            }
+            if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
+            {
+                GameServices.Audio = AudioDevice.Headless();
+                return PlayLevels(loop, levelMode, first, last, options.Fps);
             }
             if (options.Headless)
             {
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 replays.Recorder.Inner = bot;
                 loop.Input = replays.Recorder;
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);
@@ -113,6 +120,28 @@ public static class Program
             replays?.KeepUnfinished();
             store.Flush();
             DebugLog.CloseFile();
+        }
+    }
+
+    /// <summary>The bot plays each level of the range once; one line per level, exit 1 if anything throws.</summary>
+    static int PlayLevels(GameLoop loop, AutoplayMode mode, int first, int last, int fps)
+    {
+        try
+        {
+            loop.RethrowErrors = true;
+            var run = new AutoplayRun(loop, mode, first, last);
+            run.LevelEnded += r => Console.Out.WriteLine(r.ToString());
+            run.Play(1f / fps);
+            return 0;
+        }
+#pragma warning disable CA1031 // Any failure of a level run is reported as the run's failure.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            DebugLog.ToStandardError = false;
+            DebugLog.Error($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"letterfrost: the level run failed: {e.GetType().Name}: {e.Message}");
+            return 1;
         }
     }
 }

@@ -29,12 +29,25 @@ public sealed class HostingTests
         Assert.Equal(mode, OptionsParser.Parse(args.Split(' '), Scenes, out _)!.Autoplay);
 
     [Theory]
+    [InlineData("1-10", 1, 10)]
+    [InlineData("4", 4, 4)]
+    [InlineData("12-12", 12, 12)]
+    public void Levels_take_a_range_or_one_number(string range, int first, int last) =>
+        Assert.Equal((first, last), OptionsParser.Parse(["--headless", "--autoplay", "heavy", "--levels", range], Scenes, out _)!.Levels);
+
+    [Theory]
     [InlineData("--autoplay fast", "unknown option 'fast'")]
     [InlineData("--frames 5 --seconds 1", "not both")]
     [InlineData("--screenshot-frame 3", "needs --screenshot")]
     [InlineData("--frames", "--frames needs")]
     [InlineData("--seconds -1", "--seconds needs")]
     [InlineData("--fps 0", "--fps needs")]
+    [InlineData("--headless --autoplay --levels 3-1", "--levels needs a range")]
+    [InlineData("--headless --autoplay --levels 0-2", "--levels needs a range")]
+    [InlineData("--headless --autoplay --levels x", "--levels needs a range")]
+    [InlineData("--headless --levels 1-5", "--levels needs --headless and --autoplay")]
+    [InlineData("--autoplay --levels 1-5", "--levels needs --headless and --autoplay")]
+    [InlineData("--headless --autoplay --levels 1-5 --seconds 9", "drop --frames and --seconds")]
     public void Conflicting_or_incomplete_options_are_refused(string args, string message)
     {
         Assert.Null(OptionsParser.Parse(args.Split(' '), Scenes, out var error));

@@ -16,6 +16,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_plays_a_range_of_levels_once_each_and_reports_one_line_per_level()
+    {
+        var (code, p) = DesktopProcess.Run(null, "--headless", "--autoplay", "slow", "--levels", "1-2", "--data-dir", dir);
+        Assert.True(code == 0, string.Join(" | ", p.StandardError));
+        Assert.Collection(p.StandardOutput,
+            l => Assert.Matches(@"^level 1 A lost baddie ice -?\d+ coins \d+ reward 0 time \d+\.\ds$", l),
+            l => Assert.Matches(@"^level 2 B lost baddie ice -?\d+ coins \d+ reward 0 time \d+\.\ds$", l));
+    }
+
+    [Fact]
     public void A_damaged_save_is_moved_aside_with_one_line_and_the_game_goes_on()
     {
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ not a save");

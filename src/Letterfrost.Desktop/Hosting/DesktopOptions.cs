@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public string? ExportSoundsDir { get; init; }
     /// <summary>When set, the bot plays in this mode instead of the mouse.</summary>
     public AutoplayMode? Autoplay { get; init; }
+    /// <summary>With the bot: play these level numbers once each, in order, one report line per level.</summary>
+    public (int First, int Last)? Levels { get; init; }
     /// <summary>Also writes each finished level's replay to this file.</summary>
     public string? RecordPath { get; init; }
     /// <summary>Plays this replay instead of the game.</summary>

@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>Reads the command line; a mistake gives a message for the user instead of options.</summary>
 public static class OptionsParser
 {
-    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen | --windowed] [--size WxH] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
+    public const string Usage = "usage: letterfrost [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-frame N]] [--data-dir DIR] [--scene NAME] [--fps N] [--fullscreen | --windowed] [--size WxH] [--no-pause-on-focus-loss] [--autoplay [win|heavy|slow] [--levels A-B]] [--record FILE | --replay FILE] [--export-sounds DIR] [--help]";
 
     public static string Help(IReadOnlyList<string> scenes) => string.Join('\n',
         Usage,
@@ -27,6 +27,8 @@ public static class OptionsParser
         "  --size WxH                the window's size in pixels (otherwise the size it was left at)",
         "  --no-pause-on-focus-loss  keep running when the window loses focus",
         "  --autoplay [MODE]         let the bot play: win (default), heavy (keeps too much ice), slow (taps too slowly)",
+        "  --levels A-B              with --headless --autoplay: play levels A to B once each, one line per level",
+        "                            (level N L won|lost wall|lost ramp|lost baddie ice I coins C reward R time Ts)",
         "  --record FILE             also write the replay of each level played to FILE (the last one stays)",
         "  --replay FILE             play a replay back (in the window, or with --headless) and check it ends the same",
         "  --export-sounds DIR       write every sound and the music loop into DIR as WAV files, then end",
@@ -70,6 +72,10 @@ public static class OptionsParser
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
                     o = o with { Autoplay = mode ?? AutoplayMode.Win };
+                    break;
+                case "--levels":
+                    if (!LevelRange(Value(), out var levels)) return Fail("--levels needs a range of level numbers A-B, from 1 up, A not above B", out error);
+                    o = o with { Levels = levels };
                     break;
                 case "--record":
                     var record = Value();
@@ -136,6 +142,8 @@ public static class OptionsParser
         }
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run on a machine without a display)", out error);
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null) return Fail("--screenshot-frame needs --screenshot PATH", out error);
+        if (o.Levels is not null && (o.Autoplay is null || !o.Headless)) return Fail("--levels needs --headless and --autoplay", out error);
+        if (o.Levels is not null && (o.Frames is not null || o.Seconds is not null)) return Fail("--levels plays to the end of its last level; drop --frames and --seconds", out error);
         if (o.ReplayPath is not null)
         {
             if (o.RecordPath is not null) return Fail("give --record or --replay, not both", out error);
@@ -169,6 +177,19 @@ public static class OptionsParser
     {
         foreach (var x in list) if (x == s) return true;
         return false;
+    }
+
+    /// <summary>"A-B" or a single level "A".</summary>
+    static bool LevelRange(string? s, out (int First, int Last) range)
+    {
+        range = default;
+        if (string.IsNullOrEmpty(s)) return false;
+        var dash = s.IndexOf('-', StringComparison.Ordinal);
+        var first = dash < 0 ? s : s[..dash];
+        var last = dash < 0 ? s : s[(dash + 1)..];
+        if (!PositiveInt(first, out var a) || !PositiveInt(last, out var b) || b < a) return false;
+        range = (a, b);
+        return true;
     }
 
     static bool PositiveInt(string? s, out int value) =>

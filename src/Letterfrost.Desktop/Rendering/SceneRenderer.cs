@@ -54,6 +54,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh draws in the last frame, for the benchmark and the log.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
+    /// <summary>The passes drawn; the benchmark switches one off at a time to see what it costs.</summary>
+    public RenderFeatures Features { get; set; } = RenderFeatures.All;
+
     /// <summary>Raised after a requested screenshot: with null when it was written, else why it was not.</summary>
     public event Action<string, string?>? ScreenshotTaken;
 
@@ -67,6 +73,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         LastDrawCalls = 0;
+        LastTriangles = 0;
         EngineCamera? camera = null;
         if (scene is not null)
         {
@@ -75,7 +82,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             camera = collector.MainCamera();
             RenderTargetCameras(scene);
             hooks.Clear();
-            if (camera is not null) scene.GetRenderImageHooks(camera.SceneObject, hooks);
+            if (camera is not null && (Features & RenderFeatures.PostProcessing) != 0) scene.GetRenderImageHooks(camera.SceneObject, hooks);
         }
         if (hooks.Count > 0)
         {
@@ -94,7 +101,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
         if (scene is not null)
         {
-            ui.Draw(scene, ScreenMapping.For(w, h));
+            if ((Features & RenderFeatures.Ui) != 0) ui.Draw(scene, ScreenMapping.For(w, h));
             if (!Paused && !scene.Loop.Paused) RunGui(scene);
             DebugGuiDrawer.Draw(Gui, fonts);
         }
@@ -158,17 +165,23 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Gather(camPosition, forward);
-        for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
-        terrains.Draw(collector.Terrains, shaders, textures);
+        Array.Sort(opaque, 0, opaqueCount, Rendering.DrawItem.NearFirst);
+        if ((Features & RenderFeatures.Opaque) != 0)
+        {
+            for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            terrains.Draw(collector.Terrains, shaders, textures);
+        }
+        // After the opaque pass, on the far plane: only the pixels left uncovered are shaded.
+        if (camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyMaterial is not null) DrawSky(settings.SkyMaterial, eye, camera.FarClipPlane);
         Rlgl.EnableColorBlend();
         Array.Sort(translucent, 0, translucentCount);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
-        particles.Draw(collector.Emitters, textures, RlConvert.Mirror(right), RlConvert.Mirror(up));
-        labels.Draw(collector.WorldLabels, collector);
+        if ((Features & RenderFeatures.Translucent) != 0)
+            for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
+        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -198,6 +211,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                     World = world,
                     Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
                     Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                    Order = opaqueCount + translucentCount,
                 };
                 if (mat.IsTransparent)
                 {
@@ -220,20 +234,20 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
         Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
         LastDrawCalls++;
+        LastTriangles += mesh.TriangleCount;
     }
 
     void DrawSky(EngineMaterial sky, Vector3 eye, float far)
     {
         var program = shaders.Sky;
         program.Bind(sky, textures);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         float radius = MathF.Min(far * 0.5f, 500f);
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2) * Matrix4x4.CreateTranslation(eye));
         Raylib.DrawMesh(skyMesh, program.Material, model);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

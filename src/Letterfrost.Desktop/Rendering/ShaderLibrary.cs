@@ -36,7 +36,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             [new("_MainTex", 0, SamplerFallback.Noise), new("_IceTex", 1, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)]);
         Terrain = Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []);
-        Sky = Add(ShaderNames.Sky, vs, "sky.fs.glsl", lit: true, [],
+        Sky = Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
             [P("_SkyColor", ShaderParamKind.Color, new Vector4(0.35f, 0.6f, 0.95f, 1f)),
              P("_HorizonColor", ShaderParamKind.Color, new Vector4(0.85f, 0.92f, 1f, 1f)),
              P("_GroundColor", ShaderParamKind.Color, new Vector4(0.75f, 0.8f, 0.88f, 1f)),
@@ -64,7 +64,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps)
     {
-        var fs = Source(fsFile).Replace("//#include lighting", Source("lighting.inc.glsl"), StringComparison.Ordinal);
+        var fs = WithLighting(Source(fsFile));
+        vs = vs is null ? null : WithLighting(vs);
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"shader '{name}' did not compile; see the log above");
@@ -90,6 +91,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     static (string, ShaderParamKind, Vector4, string) P(string property, ShaderParamKind kind) =>
         (property, kind, new Vector4(1, 1, 0, 0), kind == ShaderParamKind.TextureScaleOffset ? property + "_ST" : property);
+
+    static string WithLighting(string source) => source.Replace("//#include lighting", Source("lighting.inc.glsl"), StringComparison.Ordinal);
 
     internal static string Source(string file)
     {

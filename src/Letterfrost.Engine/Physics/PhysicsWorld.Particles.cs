@@ -33,6 +33,14 @@ public sealed partial class PhysicsWorld
         var particles = emitter.LiveParticles;
         if (world is null || mask == 0 || particles.Length == 0) return;
 
+        bool local = emitter.SimulationSpace == SimulationSpace.Local;
+        var toWorld = local ? emitter.Transform.LocalToWorld : Matrix4x4.Identity;
+        // A collider outside the box around the whole spray can hold none of its particles.
+        WorldBounds(emitter.Bounds, local, toWorld, out var sprayMin, out var sprayMax);
+        // A margin well above rounding, so the box never leaves out a particle the exact test would find.
+        sprayMin -= new Vector3(0.01f);
+        sprayMax += new Vector3(0.01f);
+
         particleTargets.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -43,6 +51,8 @@ public sealed partial class PhysicsWorld
             if ((mask & (1 << layer)) == 0) continue;
             var body = c.Shape.RigidBody;
             c.Shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            if (box.Max.X < sprayMin.X || box.Max.Y < sprayMin.Y || box.Max.Z < sprayMin.Z ||
+                box.Min.X > sprayMax.X || box.Min.Y > sprayMax.Y || box.Min.Z > sprayMax.Z) continue;
             particleTargets.Add(new ParticleTarget
             {
                 Collider = c,
@@ -53,8 +63,6 @@ public sealed partial class PhysicsWorld
         }
         if (particleTargets.Count == 0) return;
 
-        bool local = emitter.SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? emitter.Transform.LocalToWorld : Matrix4x4.Identity;
         bool kill = emitter.KillParticlesOnCollision;
         bool any = false;
         for (int p = 0; p < particles.Length; p++)
@@ -83,5 +91,23 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < particleTargets.Count; k++)
             if (particleTargets[k].Hit) scene.SendParticleCollision(particleTargets[k].Collider.SceneObject, emitterObject);
         particleTargets.Clear();
+    }
+
+    static void WorldBounds((Vector3 Min, Vector3 Max) bounds, bool local, in Matrix4x4 toWorld, out Vector3 min, out Vector3 max)
+    {
+        if (!local)
+        {
+            (min, max) = bounds;
+            return;
+        }
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var w = Vector3.Transform(corner, toWorld);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
     }
 }

@@ -9,6 +9,7 @@ public sealed class Mesh
 {
     static readonly Lazy<Mesh> box = new(() => new Mesh(MeshKind.Box, Primitives.Box()));
     static readonly Lazy<Mesh> sphere = new(() => new Mesh(MeshKind.Sphere, Primitives.Sphere(16, 24)));
+    static readonly Lazy<Mesh> lowSphere = new(() => new Mesh(MeshKind.Sphere, Primitives.Sphere(8, 12)));
     static readonly Lazy<Mesh> cylinder = new(() => new Mesh(MeshKind.Cylinder, Primitives.Cylinder(24)));
     static readonly Lazy<Mesh> plane = new(() => new Mesh(MeshKind.Plane, Primitives.Plane(1)));
     static readonly Lazy<Mesh> wedge = new(() => new Mesh(MeshKind.Wedge, Primitives.Wedge()));
@@ -28,6 +29,13 @@ public sealed class Mesh
 
     /// <summary>A sphere of diameter 1.</summary>
     public static Mesh Sphere => sphere.Value;
+
+    /// <summary>
+    /// A sphere of diameter 1 with a quarter of the triangles (8 rings × 12 slices): for scenery whose
+    /// outline is soft or small on screen (snow mounds, lumps, flames). On a software rasteriser the
+    /// full sphere's 720 triangles, dozens of times a frame, are most of the scene's geometry.
+    /// </summary>
+    public static Mesh LowSphere => lowSphere.Value;
 
     /// <summary>A cylinder along y, height 1, diameter 1.</summary>
     public static Mesh Cylinder => cylinder.Value;

@@ -21,6 +21,7 @@ public sealed class ParticleEmitter : Behaviour
     float cycleTime;
     float emitDebt;
     bool burstDue;
+    Vector3 boundsMin = new(float.PositiveInfinity), boundsMax = new(float.NegativeInfinity);
 
     // Emission.
     public bool Looping { get; set; } = true;
@@ -146,8 +147,35 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void Update()
     {
+        // Particles that hit nothing are only there to be seen: with nothing to see them, only the
+        // emitter's timeline moves on (playing, emitting), so what the game reads of it still changes.
+        if (CollisionLayerMask == 0 && Scene is { Loop.DrawsParticles: false })
+        {
+            AdvanceUnseen(Time.DeltaTime);
+            return;
+        }
         Simulate(Time.DeltaTime);
         if (CollisionLayerMask != 0) Scene?.Physics.CollideParticles(this);
+    }
+
+    /// <summary>The box around the live particles (in simulation space) as of the last step; empty with none.</summary>
+    internal (Vector3 Min, Vector3 Max) Bounds => (boundsMin, boundsMax);
+
+    void AdvanceUnseen(float dt)
+    {
+        if (dt <= 0) return;
+        count = 0;
+        burstDue = false;
+        emitDebt = 0;
+        if (!IsEmitting)
+        {
+            if (IsPlaying && !Looping) IsPlaying = false;
+            return;
+        }
+        cycleTime += dt;
+        if (cycleTime < Duration) return;
+        if (Looping) cycleTime -= Duration;
+        else IsEmitting = false;
     }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds; the frame loop calls it with the frame time.</summary>
@@ -163,6 +191,9 @@ public sealed class ParticleEmitter : Behaviour
     {
         var g = Gravity * dt;
         float keep = Math.Clamp(1f - Drag * dt, 0f, 1f);
+        // The box around the particles comes for free here; a collision test checks it first.
+        boundsMin = new Vector3(float.PositiveInfinity);
+        boundsMax = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -174,6 +205,8 @@ public sealed class ParticleEmitter : Behaviour
             }
             p.Velocity = (p.Velocity + g) * keep;
             p.Position += p.Velocity * dt;
+            boundsMin = Vector3.Min(boundsMin, p.Position);
+            boundsMax = Vector3.Max(boundsMax, p.Position);
             i++;
         }
     }
@@ -220,6 +253,8 @@ public sealed class ParticleEmitter : Behaviour
             local = Transform.TransformPoint(local);
             velocity = Vector3.Transform(velocity, Transform.Rotation);
         }
+        boundsMin = Vector3.Min(boundsMin, local);
+        boundsMax = Vector3.Max(boundsMax, local);
         particles[count++] = new Particle
         {
             Position = local,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Letterfrost.Engine.Rendering;
 
 /// <summary>
@@ -37,7 +39,7 @@ public sealed class Texture
 
     /// <summary>Smooth value noise that tiles, between two colours; <paramref name="cells"/> lattice cells across.</summary>
     public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3) =>
-        Create(name, size, size).Paint((x, y) => Color.Lerp(a, b, TextureNoise.Fractal(x / (float)size, y / (float)size, cells, seed, octaves)));
+        Create(name, size, size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Color.Lerp(a, b, TextureNoise.Fractal(x / (float)size, y / (float)size, cells, seed, octaves)));
 
     /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged.</summary>
     public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false) =>
@@ -82,6 +84,7 @@ public sealed class Texture
         return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPixel(int x, int y, Color c)
     {
         var p = RequirePixels();
@@ -101,6 +104,7 @@ public sealed class Texture
     }
 
     /// <summary>Sets every pixel from a function of its column and row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a loop over every pixel, run while a scene is built
     public Texture Paint(Func<int, int, Color> colorAt)
     {
         for (int y = 0; y < Height; y++)

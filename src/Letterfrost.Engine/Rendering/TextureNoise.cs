@@ -1,9 +1,16 @@
+using System.Runtime.CompilerServices;
+
 namespace Letterfrost.Engine.Rendering;
 
-/// <summary>Tileable value noise for procedural textures; the same seed always gives the same pattern.</summary>
+/// <summary>
+/// Tileable value noise for procedural textures; the same seed always gives the same pattern. It runs
+/// tens of thousands of times per texture while the first scene is built, so it is compiled fully
+/// optimised at once rather than first as quick start-up code.
+/// </summary>
 internal static class TextureNoise
 {
     /// <summary>Noise in 0..1 at (u, v) in 0..1, repeating every unit, with octaves of doubling detail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float u, float v, int cells, int seed, int octaves)
     {
         float sum = 0, weight = 0, amp = 1;
@@ -18,6 +25,7 @@ internal static class TextureNoise
         return sum / weight;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Value(float x, float y, int period, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -27,8 +35,10 @@ internal static class TextureNoise
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Smooth(float t) => t * t * (3 - 2 * t);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Lattice(int x, int y, int period, int seed)
     {
         x = ((x % period) + period) % period;

@@ -30,10 +30,15 @@ public sealed partial class Scene
     internal void RunUpdates()
     {
         updates.BeginWalk();
+        var profiler = loop?.Profiler;
         for (int i = 0; i < updates.Count; i++)
         {
             var b = updates[i];
-            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "Update", static x => ((Behaviour)x).Update());
+            if (!b.LiveEnabled || !b.Started || b.SceneObject.IsDestroyed) continue;
+            bool particles = profiler is not null && b is ParticleEmitter;
+            if (particles) profiler!.Begin(Timing.FrameSection.Particles);
+            Guard(b, "Update", static x => ((Behaviour)x).Update());
+            if (particles) profiler!.End(Timing.FrameSection.Particles);
         }
     }
 

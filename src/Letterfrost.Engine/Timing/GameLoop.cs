@@ -34,6 +34,16 @@ public sealed class GameLoop
     /// <summary>Draws the frame (the desktop's renderer); null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Whether something draws particles. With no window (headless) particle emitters whose particles
+    /// hit nothing skip simulating them and only keep their timeline; tests leave it on, so every
+    /// particle is simulated as in the window.
+    /// </summary>
+    public bool DrawsParticles { get; set; } = true;
+
+    /// <summary>Hears where the frame's time goes; null (the default) costs a check per section.</summary>
+    public IFrameProfiler? Profiler { get; set; }
+
     /// <summary>Tests set this so an error in a hook fails the test instead of being logged.</summary>
     public bool RethrowErrors { get; set; }
 
@@ -91,32 +101,49 @@ public sealed class GameLoop
             Pointer.BeginFrame(Input, Time.FrameCount);
 
             scene = Scenes.Active;
+            var profiler = Profiler;
             if (scene is not null)
             {
                 scene.RunStarts();
                 if (paused)
                 {
                     scene.RunPausedUpdates();
-                    Renderer?.Render(scene);
+                    Render(scene, profiler);
                 }
                 else
                 {
+                    profiler?.Begin(FrameSection.Behaviours);
                     scene.RunUpdates();
+                    profiler?.End(FrameSection.Behaviours);
                     // Tweens first: a sequence that waited a tween's length then sees the tween at its end.
+                    profiler?.Begin(FrameSection.Tweens);
                     scene.Tweens.Update(dt);
+                    profiler?.End(FrameSection.Tweens);
+                    profiler?.Begin(FrameSection.Sequences);
                     scene.Sequences.ResumeFrame();
-                    Renderer?.Render(scene);
+                    profiler?.End(FrameSection.Sequences);
+                    Render(scene, profiler);
                     scene.Sequences.ResumeEndOfFrame();
                 }
                 scene.FlushDestroyed();
             }
             Scenes.ApplyPendingLoad();
+            profiler?.Begin(FrameSection.Saves);
             for (int i = 0; i < endOfFrameTasks.Count; i++) endOfFrameTasks[i].OnEndOfFrame();
+            profiler?.End(FrameSection.Saves);
         }
         finally
         {
             InFrame = false;
         }
+    }
+
+    void Render(Scene scene, IFrameProfiler? profiler)
+    {
+        if (Renderer is null) return;
+        profiler?.Begin(FrameSection.Render);
+        Renderer.Render(scene);
+        profiler?.End(FrameSection.Render);
     }
 
     /// <summary>Runs frames of a fixed length; the tests' and headless mode's clock.</summary>
@@ -143,8 +170,13 @@ public sealed class GameLoop
             Time.EnterPhysicsStep();
             try
             {
+                var profiler = Profiler;
+                profiler?.Begin(FrameSection.PhysicsHooks);
                 scene.RunFixedUpdates();
+                profiler?.End(FrameSection.PhysicsHooks);
+                profiler?.Begin(FrameSection.Physics);
                 scene.Physics.Step(step);
+                profiler?.End(FrameSection.Physics);
                 scene.Sequences.ResumePhysics();
             }
             finally

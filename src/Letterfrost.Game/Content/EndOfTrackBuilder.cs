@@ -22,7 +22,7 @@ public static class EndOfTrackBuilder
     public const float RampLength = 10f;
     public const float RampHeight = 3f;
     public const float PitStart = RampLength;
-    public const float PitEnd = 22f;
+    public const float PitEnd = 32f;
     public const float PitFloor = -2.4f;
     /// <summary>The end zone group stands this far beyond the end-of-track group (the loader's 32·n + 23 and 32·n − 16).</summary>
     public const float ZoneOffset = 39f;

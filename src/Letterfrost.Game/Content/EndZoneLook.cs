@@ -18,7 +18,9 @@ public static class EndZoneLook
         Shapes.Box(zone, "FinishLine", new Vector3(0, 0.01f, 0.8f), new Vector3(2 * half, 0.02f, 1.6f), m.Finish);
         foreach (var side in new[] { -1f, 1f })
             Shapes.Box(zone, "ArchPillar", new Vector3(side * (half + 0.9f), 3.2f, 0.8f), new Vector3(0.9f, 6.4f, 0.9f), palette.FreezeGate);
-        Shapes.Box(zone, "ArchBeam", new Vector3(0, 6.6f, 0.8f), new Vector3(2 * half + 2.7f, 0.8f, 0.9f), m.Finish);
+        Shapes.Box(zone, "ArchBeam", new Vector3(0, 6.6f, 0.8f), new Vector3(2 * half + 2.7f, 0.8f, 0.9f), m.ArchBeam);
+        // The checks on the face the player sees only: on the beam's top and ends they would be slivers.
+        Shapes.Box(zone, "ArchBanner", new Vector3(0, 6.6f, 0.8f - 0.46f), new Vector3(2 * half + 2.5f, 0.6f, 0.02f), m.FinishBanner);
 
         // Bonus steps: the baddie's pivot lands 4·k + 1.9 beyond where it stood.
         for (int k = 1; k <= BandColors.Length; k++)

@@ -29,8 +29,8 @@ public static class FireLook
     public static SceneObject Puff(SceneObject parent, Vector3 position, float size, TrackMaterials m, float phase)
     {
         var pivot = parent.AddChild("Puff", position);
-        Shapes.Drawn(pivot, "Outer", Vector3.Zero, Mesh.Sphere, m.FlameOuter).Transform.LocalScale = Vector3.One * size;
-        Shapes.Drawn(pivot, "Inner", Vector3.Zero, Mesh.Sphere, m.FlameInner).Transform.LocalScale = new Vector3(size * 0.7f, size * 0.7f, size * 1.06f);
+        Shapes.Drawn(pivot, "Outer", Vector3.Zero, Mesh.LowSphere, m.FlameOuter).Transform.LocalScale = Vector3.One * size;
+        Shapes.Drawn(pivot, "Inner", Vector3.Zero, Mesh.LowSphere, m.FlameInner).Transform.LocalScale = new Vector3(size * 0.7f, size * 0.7f, size * 1.06f);
         pivot.AddComponent(new FlameFlicker { phase = phase, amount = 0.22f, speed = 0.7f });
         return pivot;
     }

@@ -73,13 +73,15 @@ public static class GameUiBuilder
         manager.goLevelMoneyBackground = money;
     }
 
+    /// <summary>The title on a frosted card, high over the track and clear of the letter.</summary>
     static SceneObject Logo(SceneObject canvas)
     {
-        var logo = Centered(canvas, "Logo", Top, new Vector2(1000, 300), new Vector2(0, 480));
-        var title = Centered(logo, "Title", Top, new Vector2(1000, 170), new Vector2(0, 85));
+        var logo = Centered(canvas, "Logo", Top, new Vector2(1000, 290), new Vector2(0, 455));
+        Card(logo, NavyGlass.WithAlpha(0.55f), 60, 5, Frost.WithAlpha(0.8f));
+        var title = Centered(logo, "Title", Top, new Vector2(1000, 170), new Vector2(0, 100));
         Text(title, "LETTERFROST", 132, Color.White, outline: 9f, outlineColor: Color.FromHex("#2F8CFF"));
-        var tag = Centered(logo, "Tagline", Top, new Vector2(1000, 80), new Vector2(0, 215));
-        Text(tag, "Freeze. Steer. Smash the Evil F!", 50, Navy, outline: 3f, outlineColor: Frost);
+        var tag = Centered(logo, "Tagline", Top, new Vector2(1000, 80), new Vector2(0, 220));
+        Text(tag, "Freeze. Steer. Smash the Evil F!", 50, Color.White, outline: 3f, outlineColor: Navy);
         return logo;
     }
 
@@ -95,16 +97,19 @@ public static class GameUiBuilder
         return panel;
     }
 
-    /// <summary>A hand sliding between two arrows over "DRAG TO STEER".</summary>
+    /// <summary>
+    /// A hand sliding between two arrows under "DRAG TO STEER", in the band between the waiting letter
+    /// and the play pill, so nothing of it covers the letter.
+    /// </summary>
     static SceneObject SwipeHint(SceneObject canvas)
     {
-        var panel = Centered(canvas, "SwipeHint", Bottom, new Vector2(820, 300), new Vector2(0, -500));
-        Caption(Rect(panel, "Text", Top, Top, new Vector2(820, 90)), "Caption", "DRAG TO STEER", 64, Color.White, outline: 5f);
-        var left = Centered(panel, "Left", Middle, new Vector2(130, 130), new Vector2(-300, 40));
+        var panel = Centered(canvas, "SwipeHint", Bottom, new Vector2(820, 220), new Vector2(0, -470));
+        Caption(Rect(panel, "Text", Top, Top, new Vector2(820, 70)), "Caption", "DRAG TO STEER", 56, Color.White, outline: 5f);
+        var left = Centered(panel, "Left", Middle, new Vector2(120, 120), new Vector2(-300, 45));
         Icon(left, UiIcons.ArrowLeft);
-        var right = Centered(panel, "Right", Middle, new Vector2(130, 130), new Vector2(300, 40));
+        var right = Centered(panel, "Right", Middle, new Vector2(120, 120), new Vector2(300, 45));
         Icon(right, UiIcons.ArrowRight);
-        var hand = Hand(panel, new Vector2(-300, 40));
+        var hand = Hand(panel, new Vector2(-300, 45));
         panel.AddComponent(new UIPanelArrow { type = UIPanelArrowType.LeftRight, left = left, right = right, hand = hand });
         return panel;
     }

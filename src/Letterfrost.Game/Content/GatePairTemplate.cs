@@ -3,20 +3,27 @@ using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Presentation;
 using Letterfrost.Game.Scenery;
 
 namespace Letterfrost.Game.Content;
 
 /// <summary>
-/// A pair of gates spanning the track. The loader places the root at y = 3.94; each gate is a trigger
+/// A pair of gates across the track with an open way between them. The loader places the root at y = 3.94; each gate is a trigger
 /// volume from the snow up, with a translucent panel, a frame, a label and two marks — a snowflake for
 /// Freeze, a flame for Thaw — so the kinds differ by more than their colour.
 /// </summary>
 public static class GatePairTemplate
 {
     const float RootHeight = 3.94f;
-    const float GateWidth = 4.8f;
-    const float GateX = 2.55f;
+    /// <summary>
+    /// The gates stand apart: between their volumes is an open way 2.2 wide, wider than the 2-unit block,
+    /// so no line takes both gates of a pair. Each reaches out to the rail.
+    /// </summary>
+    public const float GateInnerX = 1.1f;
+    public const float GateOuterX = 4.95f;
+    const float GateWidth = GateOuterX - GateInnerX;
+    const float GateX = (GateOuterX + GateInnerX) / 2;
     const float PanelHeight = 5f;
 
     public static Template Create(Palette palette) => new("GatePair", () => Build(palette));
@@ -28,6 +35,7 @@ public static class GatePairTemplate
         (pair.leftGate, pair.tmpLeft, pair.meshLeft, pair.goLeftEffectsFreeze, pair.goLeftEffectsThaw) = Gate(root, "GateLeft", -GateX, palette);
         (pair.rightGate, pair.tmpRight, pair.meshRight, pair.goRightEffectsFreeze, pair.goRightEffectsThaw) = Gate(root, "GateRight", GateX, palette);
         root.AddComponent(pair);
+        root.AddComponent(new GateSeeThrough { pair = pair, matFreezeClear = palette.FreezeGateClear, matThawClear = palette.ThawGateClear });
         return root;
     }
 

@@ -104,13 +104,35 @@ public static class HazardTemplates
             flames.SimulationSpace = SimulationSpace.World;
             flames.Gravity = new Vector3(0, 2.5f, 0);
         }
-        // The volumes sit on the pivot and turn with it (a static trigger follows its object), and the
-        // behaviour sits there too, because a volume reports to the behaviours on its own object.
-        pivot.AddComponent(new BoxCollider { Size = new Vector3(arm, 0.9f, 1.1f), IsTrigger = true });
-        pivot.AddComponent(new BoxCollider { Size = new Vector3(0.9f, arm, 1.1f), IsTrigger = true });
+        // The turning cross draws a ring of fire, and the ring is what melts: a flat disc of the flames'
+        // reach, so whether a block is caught depends on its lane, not on where the arms happen to be.
+        // It sits on the pivot (a volume reports to the behaviours on its own object) and turns with it,
+        // which changes nothing for a disc.
+        pivot.AddComponent(new ConvexHullCollider { Points = Disc(FireRingRadius, 1.1f, 16), IsTrigger = true });
         pivot.AddComponent(new RotatingFire { goSpinPivot = pivot });
         return root;
     });
+
+    /// <summary>
+    /// The radius of the rotating fire's ring, from its hub at y 4.5: its lower edge reaches 1.1 into the
+    /// top of a block below, so a block in the lane under the hub or in the middle lane is caught, one in
+    /// the far lane is not.
+    /// </summary>
+    public const float FireRingRadius = 3.4f;
+
+    /// <summary>The corners of a flat prism across z: a disc of <paramref name="sides"/> sides.</summary>
+    static Vector3[] Disc(float radius, float depth, int sides)
+    {
+        var points = new Vector3[2 * sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            var p = new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0);
+            points[2 * i] = p with { Z = -depth / 2 };
+            points[2 * i + 1] = p with { Z = depth / 2 };
+        }
+        return points;
+    }
 
     /// <summary>
     /// Placed at y 1.26 beside a lane: a snow-capped stone wall 2 wide and 2.5 high. It is solid and bouncy

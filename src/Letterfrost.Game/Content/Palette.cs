@@ -35,6 +35,9 @@ public sealed class Palette
 
         FreezeGate = new Material(ShaderNames.Transparent, "FreezeGate") { Color = FreezeBlue.WithAlpha(0.58f) };
         ThawGate = new Material(ShaderNames.Transparent, "ThawGate") { Color = ThawRed.WithAlpha(0.58f) };
+        // What a pair's panels turn to while the block goes through them, so they never hide it.
+        FreezeGateClear = new Material(ShaderNames.Transparent, "FreezeGateClear") { Color = FreezeBlue.WithAlpha(0.16f) };
+        ThawGateClear = new Material(ShaderNames.Transparent, "ThawGateClear") { Color = ThawRed.WithAlpha(0.16f) };
         GateFrame = new Material(ShaderNames.Lit, "GateFrame") { Color = Color.FromHex("#F7FBFF") };
         Snowflake = new Material(ShaderNames.Lit, "Snowflake") { Color = Color.FromHex("#E9F6FF") };
         Flame = new Material(ShaderNames.Lit, "Flame") { Color = Color.FromHex("#FFB02E") };
@@ -52,6 +55,8 @@ public sealed class Palette
     public Material Letter { get; }
     public Material FreezeGate { get; }
     public Material ThawGate { get; }
+    public Material FreezeGateClear { get; }
+    public Material ThawGateClear { get; }
     public Material GateFrame { get; }
     public Material Snowflake { get; }
     public Material Flame { get; }

@@ -84,9 +84,9 @@ public static class PickupTemplates
         var root = new SceneObject();
         var ball = root.AddChild("Ball", center);
         Shapes.Drawn(ball, "Body", Vector3.Zero, Mesh.Sphere, m.Snowball).Transform.LocalScale = Vector3.One * (2 * radius);
-        Shapes.Drawn(ball, "Lump", new Vector3(0.55f, 0.75f, -0.6f), Mesh.Sphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.9f;
-        Shapes.Drawn(ball, "Lump", new Vector3(-0.8f, 0.35f, -0.55f), Mesh.Sphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.7f;
-        Shapes.Drawn(ball, "Lump", new Vector3(-0.2f, -0.6f, -1.0f), Mesh.Sphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.6f;
+        Shapes.Drawn(ball, "Lump", new Vector3(0.55f, 0.75f, -0.6f), Mesh.LowSphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.9f;
+        Shapes.Drawn(ball, "Lump", new Vector3(-0.8f, 0.35f, -0.55f), Mesh.LowSphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.7f;
+        Shapes.Drawn(ball, "Lump", new Vector3(-0.2f, -0.6f, -1.0f), Mesh.LowSphere, m.Snowball).Transform.LocalScale = Vector3.One * 0.6f;
 
         var burst = Shapes.Emitter(root, "Burst", center, e =>
         {

@@ -3,12 +3,13 @@ using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Track;
 
 namespace Letterfrost.Game.Content;
 
 /// <summary>
 /// The templates of the nine placement kinds, indexed by <see cref="LevelDefinitionPlacementType"/>.
-/// The hazards, the pickups and the throwers carry their behaviours; the side ramp is a slope and nothing else.
+/// The hazards, the pickups and the throwers carry their behaviours; the side ramp is a slope with a kicker at its top.
 /// </summary>
 public static class PlacementTemplates
 {
@@ -29,14 +30,29 @@ public static class PlacementTemplates
         return t;
     }
 
+    /// <summary>The side ramp's size: a slope 1.54 high (placed at y 0.77, its bottom on the snow) and 7 long.</summary>
+    public static readonly Vector3 RampSize = new(2.6f, 1.54f, 7f);
+
+    const float Sink = 0.15f;
+
+    /// <summary>How fast the kicker at the top of a side ramp sends the block up.</summary>
+    public const float RampLaunchSpeed = 18.5f;
+
     static Template Ramp(TrackMaterials m) => new("Ramp", () =>
     {
-        // Placed at y 0.77: a slope 1.54 high whose bottom sits on the snow.
         var root = new SceneObject { Layer = Layers.Track };
-        var size = new Vector3(2.6f, 1.54f, 7f);
-        var drawn = Shapes.Drawn(root, "Slope", Vector3.Zero, Mesh.Wedge, m.PackedSnow);
-        drawn.Transform.LocalScale = size;
-        root.AddComponent(new WedgeCollider { Size = size, Friction = 0.02f });
+        var size = RampSize;
+        // The slope starts a little below the snow, so a block meets its face, never its front edge.
+        var slope = root.AddChild("Slope", new Vector3(0, -Sink / 2, 0));
+        slope.Layer = Layers.Track;
+        var sunk = size with { Y = size.Y + Sink };
+        Shapes.Drawn(slope, "Snow", Vector3.Zero, Mesh.Wedge, m.PackedSnow).Transform.LocalScale = sunk;
+        slope.AddComponent(new WedgeCollider { Size = sunk, Friction = 0.02f });
+        // The kicker: a lip of packed snow and, over the last metre of the slope, the volume that launches.
+        Shapes.Box(root, "Kicker", new Vector3(0, size.Y / 2 - 0.05f, size.Z / 2 - 0.25f), new Vector3(size.X, 0.12f, 0.5f), m.Hazard);
+        var kick = root.AddChild("Launch", new Vector3(0, size.Y / 2 + 1f, size.Z / 2 - 0.5f));
+        kick.AddComponent(new BoxCollider { Size = new Vector3(size.X, 2f, 1f), IsTrigger = true });
+        kick.AddComponent(new RampLaunch { launchSpeed = RampLaunchSpeed });
         return root;
     });
 }

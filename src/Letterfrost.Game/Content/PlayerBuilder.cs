@@ -18,9 +18,16 @@ public static class PlayerBuilder
     /// <summary>The block's centre stands one unit (half the block) above the snow, plus a little air.</summary>
     public static readonly Vector3 StartPosition = new(0, 1.05f, 0);
 
-    // Heavy enough that one frame of drag nudges rather than flings, light enough that the forward
-    // push of 9 reaches the cap of 20 in about half a second. Rotation is frozen: the block stays upright.
-    public const float Mass = 10f;
+    /// <summary>
+    /// The block with its ice. At this mass a quarter-screen drag (270 reference pixels) over 0.3 s moves
+    /// it about one lane (3 units), the forward push of 9 per step reaches the cap of 20 in about four
+    /// seconds, and the downward push of 15 per step adds only 7.5 to gravity, so a side ramp's launch
+    /// carries it up to the coins in the air. Rotation is frozen: the block stays upright.
+    /// </summary>
+    public const float Mass = 100f;
+
+    /// <summary>The bare letter in the end zone, its ice gone: light, so the taps' push builds speed.</summary>
+    public const float LetterMass = 10f;
 
     public static (PlayerController controller, MeltingIceCube ice) Build(Scene scene, GameManager manager, Palette palette, Vector3? start = null)
     {
@@ -137,6 +144,7 @@ public static class PlayerBuilder
             rb = body,
             goLetterHolder = holder,
         });
+        root.AddComponent(new PlayerWeight { manager = manager, rb = body, blockMass = Mass, letterMass = LetterMass });
         scene.AddRoot(root);
         return (controller, ice);
     }

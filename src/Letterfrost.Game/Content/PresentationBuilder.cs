@@ -70,6 +70,7 @@ public static class PresentationBuilder
             goLandingParticles = landing,
             partHitEvilF = HitBurst(parts.EndZone),
         });
+        parts.MainCamera.AddComponent(new FailCamAim { rig = end.goPlayerFailCam.Transform, target = parts.Player.Transform });
         manager.animStart = start;
         manager.animEnd = end;
     }

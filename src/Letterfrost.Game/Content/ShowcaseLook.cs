@@ -65,6 +65,7 @@ public sealed class ShowcaseLook
             Color = Color.White,
             MainTexture = Texture.Stripes("block stripes", 64, Color.FromHex("#FF8A1F"), Color.FromHex("#FFC24A"), 4),
         };
+        LanternGlow = new Material(ShaderNames.Unlit, "LanternGlow") { Color = Color.FromHex("#FFD27A") };
         Pine = new Material(ShaderNames.Lit, "Pine") { Color = Color.FromHex("#2F7A5B") };
         Trunk = new Material(ShaderNames.Lit, "Trunk") { Color = Color.FromHex("#6B4A33") };
 
@@ -87,6 +88,7 @@ public sealed class ShowcaseLook
     public Material Letter { get; }
     public Material Marker { get; }
     public Material Block { get; }
+    public Material LanternGlow { get; }
     public Material Pine { get; }
     public Material Trunk { get; }
     public Material Bands { get; }

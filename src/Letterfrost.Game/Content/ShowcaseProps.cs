@@ -62,6 +62,15 @@ public static class ShowcaseProps
         foreach (var side in new[] { -1f, 1f })
             Shapes.Box(frame, "Post", new Vector3(side * (PaneSize.X / 2f + 0.25f), postHeight / 2f, 0), new Vector3(0.5f, postHeight, 0.6f), look.Stone);
         Shapes.Box(frame, "Lintel", new Vector3(0, postHeight + 0.2f, 0), new Vector3(PaneSize.X + 1.4f, 0.4f, 0.8f), look.Stone);
+        // Two lanterns on the lintel: hardly seen by day, they keep the pane and the plaza warm at night.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var lantern = frame.AddChild("Lantern", new Vector3(side * (PaneSize.X / 2f + 0.25f), postHeight + 0.75f, -0.1f));
+            Shapes.Box(lantern, "Glass", Vector3.Zero, new Vector3(0.45f, 0.6f, 0.45f), look.LanternGlow);
+            Shapes.Box(lantern, "Cap", new Vector3(0, 0.36f, 0), new Vector3(0.6f, 0.12f, 0.6f), look.Stone);
+            var glow = lantern.AddChild("Glow", new Vector3(0, -2.5f, -3f));
+            glow.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFC27A"), Intensity = 1.6f, Range = 11f });
+        }
         Shapes.Box(frame, "Sill", new Vector3(0, PanePosition.Y - PaneSize.Y / 2f - 0.15f, 0), new Vector3(PaneSize.X + 0.6f, 0.3f, 0.7f), look.Stone);
 
         var plane = root.AddChild(PlaneName, PanePosition - new Vector3(0, 0, 0.05f));

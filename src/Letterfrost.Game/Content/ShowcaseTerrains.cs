@@ -65,7 +65,7 @@ public static class ShowcaseTerrains
             float u = x / (n - 1f), v = y / (n - 1f);
             float wx = ValleyCorner.X + u * ValleySize.X, wz = ValleyCorner.Z + v * ValleySize.Z;
             // Hills rise from the plaza's edges to both sides; far down the valley they fall away so the ridge shows.
-            float side = Smooth(PlazaHalfWidth, 48f, MathF.Abs(wx));
+            float side = Smooth(PlazaHalfWidth, 42f, MathF.Abs(wx));
             float back = 1f - 0.55f * Smooth(40f, 105f, wz);
             float bump = Sample(noise, u * 2f, v * 2f);
             float floor = 0.03f * Smooth(30f, 60f, wz) * bump;
@@ -130,10 +130,10 @@ public static class ShowcaseTerrains
             float n1 = Sample(noise, u * 5f, v * 5f), n2 = Sample(noise, u * 7f + 0.5f, v * 3f + 0.25f);
             w[0] = 0.7f;                                                        // fresh snow
             w[1] = Math.Clamp((n1 - 0.45f) * 3f, 0f, 1f) * 0.6f;               // wind-packed snow
-            w[2] = Math.Clamp(steep * 3f - 0.6f, 0f, 1f) * 0.8f;               // rock on the steep
+            w[2] = Math.Clamp(steep * 2.5f - 0.7f, 0f, 1f) * 0.45f;            // rock on the steep
             w[3] = Math.Clamp((n2 - 0.5f) * 2.5f, 0f, 1f) * 0.6f;              // blue shadow snow
             w[4] = Math.Clamp((0.1f - h) * 20f, 0f, 1f) * Math.Clamp((n2 - 0.3f) * 4f, 0f, 1f) * 2.5f; // glacier ice on the floor
-            w[5] = Band(h, 0.08f, 0.3f) * Math.Clamp((n1 - 0.35f) * 4f, 0f, 1f) * 3f;  // pine needles on the low slopes
+            w[5] = Band(h, 0.06f, 0.34f) * Math.Clamp((n1 - 0.3f) * 4f, 0f, 1f) * 2.2f; // pine needles on the low slopes
             w[6] = Math.Clamp((h - 0.38f) * 4f, 0f, 1f) * 2f;                  // sunlit crests
             w[7] = Band(h, 0.22f, 0.45f) * Math.Clamp((n2 - 0.45f) * 4f, 0f, 1f) * 2f; // lilac dusk drifts
             float sum = 0f;

@@ -41,7 +41,7 @@ public static class SnowShowcaseBuilder
         scene.AddRoot(camera);
 
         var sunObject = new SceneObject("Directional Light");
-        sunObject.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0);
+        sunObject.Transform.LocalEulerAngles = new Vector3(55f, 25f, 0);
         var sun = sunObject.AddComponent(new Light { Color = ShowcaseLook.SunColor, Intensity = DayLight });
         scene.AddRoot(sunObject);
 

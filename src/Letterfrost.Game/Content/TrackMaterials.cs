@@ -63,7 +63,12 @@ public sealed class TrackMaterials
         Mouth = new Material(ShaderNames.Unlit, "EvilFMouth") { Color = Color.FromHex("#7A0F22") };
         Pine = new Material(ShaderNames.Lit, "Pine") { Color = Color.FromHex("#2F7A5B") };
         Trunk = new Material(ShaderNames.Lit, "Trunk") { Color = Color.FromHex("#6B4A33") };
-        Finish = new Material(ShaderNames.Lit, "FinishLine") { MainTexture = Texture.Checker("finish", 64, Color.White, Color.FromHex("#1D2B3A"), 8) };
+        // The checks are kept square and no smaller than 0.3 units on the line and the arch's banner,
+        // so seen flat from far behind they stay checks rather than fine lines that shimmer.
+        var checks = Texture.Checker("finish", 64, Color.White, Color.FromHex("#1D2B3A"), 8);
+        Finish = new Material(ShaderNames.Lit, "FinishLine") { MainTexture = checks, MainTextureScale = new(0.5f, 3f) };
+        FinishBanner = new Material(ShaderNames.Lit, "FinishBanner") { MainTexture = checks, MainTextureScale = new(5f, 0.25f) };
+        ArchBeam = new Material(ShaderNames.Lit, "FinishArchBeam") { Color = Color.FromHex("#1D2B3A") };
     }
 
     public Material FlameOuter { get; }
@@ -92,5 +97,9 @@ public sealed class TrackMaterials
     public Material Mouth { get; }
     public Material Pine { get; }
     public Material Trunk { get; }
+    /// <summary>The chequered line on the snow: a box 1.6 along the track and the track's width across.</summary>
     public Material Finish { get; }
+    /// <summary>The chequered banner on the arch's face: a box as wide as the arch and 0.6 high.</summary>
+    public Material FinishBanner { get; }
+    public Material ArchBeam { get; }
 }

@@ -34,9 +34,9 @@ public static class TrackPieceTemplate
             Shapes.Box(root, "RailCap", new Vector3(x, RailHeight + 0.08f, 0), new Vector3(0.62f, 0.16f, Length), palette.RailCap);
             // Wide snowfields beyond the rails, with a few soft mounds, so the track never floats in the sky.
             Shapes.Box(root, "Bank", new Vector3(side * (HalfWidth + 15.5f), -0.3f, 0), new Vector3(30f, 1.2f, Length), palette.Bank);
-            var mound = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 3.5f), 0.1f, side * 5f), Mesh.Sphere, palette.Snow);
+            var mound = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 3.5f), 0.1f, side * 5f), Mesh.LowSphere, palette.Snow);
             mound.Transform.LocalScale = new Vector3(3.5f, 1.4f, 7f);
-            var far = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 10f), 0.2f, -side * 8f), Mesh.Sphere, palette.Bank);
+            var far = Shapes.Drawn(root, "Mound", new Vector3(side * (HalfWidth + 10f), 0.2f, -side * 8f), Mesh.LowSphere, palette.Bank);
             far.Transform.LocalScale = new Vector3(6f, 2.6f, 9f);
         }
         return root;

@@ -33,9 +33,10 @@ public sealed class PlayerController : SwipeCommon
 
     /// <summary>
     /// A held steering key drags like a finger moving this many reference pixels a second, so it takes
-    /// the same path (and the same tuning) as a drag; at this pace the block crosses the track in about 0.6 s.
+    /// the same path (and the same tuning) as a drag; at this pace, on the block's mass of 100, the block
+    /// moves one lane in about 0.3 s and crosses the track in about 0.6 s.
     /// </summary>
-    public const float KeySteerSpeed = 90f;
+    public const float KeySteerSpeed = 900f;
 
     // The steering key held at the last frame: −1 left, +1 right, 0 none.
     int keySteer;

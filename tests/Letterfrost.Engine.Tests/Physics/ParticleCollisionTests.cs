@@ -105,4 +105,36 @@ public class ParticleCollisionTests
         r.Rig.Run(150);
         Assert.Equal(hit, r.AtTarget.Heard.Count > 0);
     }
+
+    [Theory]
+    [InlineData(SimulationSpace.Local)]
+    [InlineData(SimulationSpace.World)]
+    public void AJetTurnedAndMovedAwayFromItsTargetStillFindsIt(SimulationSpace space)
+    {
+        // The spray's box is checked before its particles: it must follow the jet's turn and place.
+        var r = new Range(Layers.Player, 1 << Layers.Player, space: space);
+        r.Target.Transform.Position = new Vector3(10, 3, 0);
+        r.Jet.Transform.Position = new Vector3(6, 3, 0);
+        r.Jet.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // local +z is world +x
+        r.Rig.Run(50);
+        Assert.NotEmpty(r.AtTarget.Heard);
+    }
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(0, false, 0)]
+    [InlineData(1 << Layers.Player, true, 1)]
+    public void WithNothingDrawingParticlesOnlySpraysThatHitSomethingFly(int mask, bool looping, int expectParticles)
+    {
+        var r = new Range(Layers.Player, mask);
+        r.Rig.Loop.DrawsParticles = false;
+        r.Jet.Looping = looping;
+        r.Jet.Duration = 0.5f;
+        r.Rig.Run(10); // 0.2 s: emitting
+        Assert.True(r.Jet.IsPlaying);
+        Assert.Equal(expectParticles, Math.Sign(r.Jet.ParticleCount));
+        r.Rig.Run(20); // 0.6 s: a one-shot cycle is over
+        Assert.Equal(looping || mask != 0, r.Jet.IsPlaying);
+        Assert.Equal(looping || mask != 0, r.Jet.IsAlive);
+    }
 }

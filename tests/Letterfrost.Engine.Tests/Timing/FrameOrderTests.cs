@@ -45,6 +45,31 @@ public class FrameOrderTests
         }, r.Log);
     }
 
+    sealed class SectionLog(List<string> log) : IFrameProfiler
+    {
+        public void Begin(FrameSection section) => log.Add($"+{section}");
+        public void End(FrameSection section) => log.Add($"-{section}");
+    }
+
+    [Fact]
+    public void AProfilerHearsEachSectionInTheFrameOrderWithParticlesInsideBehaviours()
+    {
+        var t = new TestScene();
+        var r = t.Add<Recorder>();
+        r.Scene!.CreateObject("spray").AddComponent(new Letterfrost.Engine.Rendering.ParticleEmitter());
+        t.Frames(1);
+        r.Log.Clear();
+        t.Loop.Profiler = new SectionLog(r.Log);
+        t.Loop.RunFrame(0.02f);
+
+        Assert.Equal(new[]
+        {
+            "+PhysicsHooks", "fixed dt=0.02", "-PhysicsHooks", "+Physics", "-Physics",
+            "+Behaviours", "update@2", "+Particles", "-Particles", "-Behaviours",
+            "+Tweens", "-Tweens", "+Sequences", "-Sequences", "+Saves", "-Saves",
+        }, r.Log);
+    }
+
     [Fact]
     public void ALongFrameIsCappedSoAStallCannotSpiral()
     {

@@ -63,7 +63,7 @@ public class AutoplayBotTests : ProgressScope
         if (m.controlMode != LevelPlaying || m.FreezeControls) return;
         var p = Active.Find("/Player")!;
         var vz = p.GetComponent<PlayerController>()!.rb.Velocity.Z;
-        if (p.Transform.Position.Z > 30f)
+        if (p.Transform.Position.Z > 50f)
         {
             cruiseFrames++;
             if (vz >= 18f) nearCapFrames++;
@@ -72,9 +72,8 @@ public class AutoplayBotTests : ProgressScope
         minIceSeen = Math.Min(minIceSeen, p.GetComponent<MeltingIceCube>()!.iceHealth);
     }
 
-    // Level 4 (E) has more Freeze than Thaw on offer: no way along it sheds enough ice by gates and fire.
     // The window's 60 frames a second put a physics step in most frames but not all.
-    public static TheoryData<int, float> Levels => new() { { 1, 0.02f }, { 1, 1f / 60 }, { 2, 0.02f }, { 3, 0.02f }, { 5, 0.02f } };
+    public static TheoryData<int, float> Levels => new() { { 1, 0.02f }, { 1, 1f / 60 }, { 2, 0.02f }, { 3, 0.02f }, { 4, 0.02f }, { 5, 0.02f } };
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -88,20 +87,10 @@ public class AutoplayBotTests : ProgressScope
         Assert.Equal(1, bot.LevelsWon);
         Assert.Equal(new[] { WaitingOnSwipe, BaddieAppears, LevelPlaying, Ramp, RampJump, TapTapTap, EvilFHit }, modes);
         Assert.Equal(level + 1, GlobalStateManager.Instance.currentLevel);
-        // Cruising: near the cap most of the way, never far over it.
+        // Cruising: near the cap most of the way once the heavy block has reached it (in about 44 units),
+        // never far over it.
         Assert.True(nearCapFrames > cruiseFrames * 0.95f, $"{nearCapFrames} of {cruiseFrames} frames near the cap");
         Assert.InRange(topCruise, 19f, 21.5f);
-    }
-
-    [Fact]
-    public void WhereNoWayIsLightEnoughTheBotSaysSoAndFallsShort()
-    {
-        Begin(4, AutoplayMode.Win);
-        PlayUntilOutcome(40f);
-        Assert.False(bot.Plan!.ReachesGoal);
-        Assert.Equal(1, bot.LevelsLost);
-        Assert.Contains(RampFail, modes);
-        Assert.Equal(4, GlobalStateManager.Instance.currentLevel);
     }
 
     [Theory]

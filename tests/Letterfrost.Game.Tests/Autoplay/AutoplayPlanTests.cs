@@ -1,5 +1,6 @@
 using Letterfrost.Game.Autoplay;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Content;
 using static Letterfrost.Game.Levels.LevelDefinitionPlacementType;
 
 namespace Letterfrost.Game.Tests.Autoplay;
@@ -25,15 +26,51 @@ public class AutoplayPlanTests
     }
 
     [Fact]
-    public void HeavyKeepsTheFreezesAndDodgesTheHeat()
+    public void HeavyKeepsTheFreezesTakesTheOpenWayPastTwoThawsAndDodgesTheHeat()
     {
         var plan = PlanFor(AutoplayMode.LoseHeavy,
             [new(LavaPit, 3.5f, 1.26f, 30f)],
             new LevelDefinitionGates(10f, -100, 50), new LevelDefinitionGates(50f, -200, -100));
         Assert.True(plan.ReachesGoal);
-        Assert.Equal(400, plan.PredictedIce);
-        Assert.Equal(3f, plan.TargetX(5f));          // the Freeze on the right
+        Assert.Equal(500, plan.PredictedIce);
+        Assert.NotEqual(-3f, plan.TargetX(5f));     // not the Thaw on the left
         Assert.NotEqual(3f, plan.TargetX(29f));     // off the lava's lane
+        Assert.Equal(0f, plan.TargetX(49f));        // between the two Thaws
+    }
+
+    [Fact]
+    public void AWinCountsOnAThrowersJetInTheLeftLaneAndAHeavyRunStaysClearOfIt()
+    {
+        // A Thaw 300 leaves 200; the flame jet (left lane) and the lava (right lane) make the rest.
+        var placements = new LevelDefinitionPlacement[] { new(FlameThrower, -7.81f, 4.87f, 40f), new(LavaPit, 3.5f, 1.26f, 80f) };
+        var win = PlanFor(AutoplayMode.Win, placements, new LevelDefinitionGates(10f, -300, 0));
+        Assert.True(win.ReachesGoal);
+        Assert.Equal(200 + ThrowerTemplates.FlameIce - 50, win.PredictedIce);
+        Assert.Equal(-3f, win.TargetX(42f));
+        Assert.Equal(3f, win.TargetX(79f));
+        var heavy = PlanFor(AutoplayMode.LoseHeavy, placements, new LevelDefinitionGates(10f, -300, 0));
+        Assert.Equal(500, heavy.PredictedIce);
+        Assert.NotEqual(-3f, heavy.TargetX(42f));
+    }
+
+    [Fact]
+    public void ASideRampTakenInItsLaneFliesOverTheGroundAndThroughTheCoinsInTheAir()
+    {
+        // Level "B": the ramp on the right at z 60, coins at 9.85 high 80, 90 and 100, and a lava pit
+        // placed here under the flight.
+        var placements = new LevelDefinitionPlacement[]
+        {
+            new(Ramp, 3.8f, 0.77f, 60f), new(Money, 3.5f, 9.85f, 80f), new(Money, 3.5f, 9.85f, 90f),
+            new(Money, 3.5f, 9.85f, 100f), new(LavaPit, 3.5f, 1.26f, 85f),
+        };
+        var plan = PlanFor(AutoplayMode.LoseHeavy, placements, new LevelDefinitionGates(10f, 0, 0));
+        Assert.Equal(500, plan.PredictedIce); // the lava under the flight melts nothing
+        Assert.Equal(3f, plan.TargetX(58f));
+        Assert.Equal(3f, plan.TargetX(95f));
+        int coins = 0;
+        for (int i = 0; i < plan.EventCount; i++)
+            if (plan.EventAt(i).InAir) coins += plan.EventAt(i).For(plan.LaneAt(i)).Coins;
+        Assert.Equal(3, coins);
     }
 
     [Fact]
@@ -45,22 +82,33 @@ public class AutoplayPlanTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void TheBuiltInLevelsWinPlansAndTheirWalls(int index, bool light)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryBuiltInLevelHasALightLineThatSparesAHeatSourceAndNoWall(int index)
     {
         var levels = new List<LevelDefinition>();
         BuiltInLevels.AppendTo(levels);
         var plan = AutoplayPlan.For(levels[index], AutoplayMode.Win);
-        Assert.Equal(light, plan.ReachesGoal);
+        Assert.True(plan.ReachesGoal);
+        Assert.True(plan.PredictedIce <= AutoplayPlan.JumpIce);
         for (int i = 0; i < plan.EventCount; i++)
         {
             var e = plan.EventAt(i).For(plan.LaneAt(i));
             Assert.False(e.Wall || e.Blocked, $"event {i} at z {plan.EventAt(i).ZStart}");
         }
+        // A margin: some heat source on the way can be left out and a light line still remains.
+        var level = levels[index];
+        bool spares = false;
+        for (int k = 0; k < level.placements.Length && !spares; k++)
+        {
+            if (level.placements[k].platformType is not (LavaPit or Firewall or RotatingFireWall or FlameThrower)) continue;
+            var without = level.placements.Where((_, j) => j != k).ToArray();
+            spares = AutoplayPlan.For(new LevelDefinition(level.charCollected, level.length, without, level.gates), AutoplayMode.Win).ReachesGoal;
+        }
+        Assert.True(spares, "every heat source is needed");
         Assert.True(AutoplayPlan.For(levels[index], AutoplayMode.LoseHeavy).PredictedIce > AutoplayPlan.JumpIce);
     }
 }

@@ -173,7 +173,7 @@ public class ControlModeTests : GameSceneFixture
     public void AReplayHasNoGuardItRestartsARunningLevel()
     {
         StartLevelAndSkipPreview();
-        Run(1f);
+        Run(2f);
         Assert.True(Player.Transform.Position.Z > 5f);
         Manager.RePlayClicked();
         Assert.Equal(0f, Player.Transform.Position.Z, 1);

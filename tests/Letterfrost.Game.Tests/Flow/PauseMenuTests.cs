@@ -41,7 +41,8 @@ public class PauseMenuTests : GameSceneFixture
     public void EachWayOfOpeningTheMenuStopsTheGamesTimeUntilResumed(string name, Action<PauseMenuTests> open)
     {
         StartLevelAndSkipPreview();
-        Run(0.5f);
+        // Under way: the heavy block takes a few seconds to reach its cruise.
+        Run(3f);
         open(this);
         Assert.True(Menu.IsOpen, name);
         Assert.True(Menu.goOverlay.ActiveInHierarchy);
@@ -109,7 +110,7 @@ public class PauseMenuTests : GameSceneFixture
     public void RestartRebuildsTheLevelAndStartsItAgain()
     {
         StartLevelAndSkipPreview();
-        Run(1f);
+        Run(3f);
         Assert.True(Player.Transform.Position.Z > 10f);
         Key(GameKeys.Pause);
         TapOn(Row(Restart).goRow);

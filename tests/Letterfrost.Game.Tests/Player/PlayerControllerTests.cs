@@ -1,5 +1,6 @@
 using System.Numerics;
 using Letterfrost.Engine.Platform;
+using Letterfrost.Game.Content;
 
 namespace Letterfrost.Game.Tests.Player;
 
@@ -89,22 +90,22 @@ public class PlayerControllerTests
         // moveX 0 zeroes x, but the ±15 caps read the body's 18: x ends at 15 plus this step's impulse of 0.
         var v = p.Body.Velocity;
         Assert.Equal(15f, v.X, 3);
-        // z capped at 20 before the forward impulse of 9 on a body of mass 10 is applied (no gravity here).
-        Assert.Equal(20f + 9f / 10f, v.Z, 3);
+        // z capped at 20 before the forward impulse of 9 on the block's mass is applied (no gravity here).
+        Assert.Equal(20f + 9f / PlayerBuilder.Mass, v.Z, 3);
 
         p.Body.Velocity = new Vector3(0, 0, -4);
         h.Frames(1);
-        Assert.Equal(0.9f, p.Body.Velocity.Z, 3); // negative z floors at 0
+        Assert.Equal(9f / PlayerBuilder.Mass, p.Body.Velocity.Z, 3); // negative z floors at 0
 
         p.Controller.RampJump();
         p.Controller.tapSpeedZ = 6f;
         p.Body.Velocity = new Vector3(0, 0, 30);
         h.Frames(1);
-        Assert.Equal(30f + 0.6f, p.Body.Velocity.Z, 3); // no forward cap in the jump
+        Assert.Equal(30f + 6f / PlayerBuilder.Mass, p.Body.Velocity.Z, 3); // no forward cap in the jump
     }
 
     [Theory]
-    // boost, ramp jump, tap speed → the step's impulse (x, y, z) on a block of mass 10 at rest
+    // boost, ramp jump, tap speed → the step's impulse (x, y, z) on the block at rest
     [InlineData(false, false, 1f, -15f, 9f)]   // sliding
     [InlineData(true, false, 1f, -3f, 14f)]    // end ramp, light enough
     [InlineData(false, true, 6.5f, -15f, 6.5f)] // ramp jump: the forward push is the tap speed
@@ -120,8 +121,8 @@ public class PlayerControllerTests
         h.Frames(1);
         var v = p.Body.Velocity;
         Assert.Equal(0f, v.X, 4);
-        Assert.Equal(fy / 10f, v.Y, 4);
-        Assert.Equal(fz / 10f, v.Z, 4);
+        Assert.Equal(fy / PlayerBuilder.Mass, v.Y, 4);
+        Assert.Equal(fz / PlayerBuilder.Mass, v.Z, 4);
     }
 
     [Fact]

@@ -86,6 +86,25 @@ public class LevelEndAnimTests : GameSceneFixture
         Assert.Equal(cameraStart.Y, camera.Position.Y, 3);
     }
 
+    [Fact]
+    public void DuringTheFailedLandingTheCameraLooksAtTheBlockFromCloseBy()
+    {
+        StartLevelAndSkipPreview();
+        var camera = EndAnim.goMainCamera.Transform;
+        var block = Player.Transform;
+        float before = Vector3.Distance(camera.Position, block.Position);
+        Manager.EnteredEndRampZone(EndLevelRampTriggerType.Fail);
+        foreach (var t in new[] { 1f, 1f })
+        {
+            Run(t);
+            var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+            var toBlock = Vector3.Normalize(block.Position - camera.Position);
+            Assert.True(Vector3.Dot(forward, toBlock) > MathF.Cos(8f * MathF.PI / 180f), $"the block is {MathF.Acos(Vector3.Dot(forward, toBlock)) * 180f / MathF.PI:0}° off the view");
+            Assert.True(Vector3.Distance(camera.Position, block.Position) < 0.75f * before);
+            Assert.True(camera.Position.Y > block.Position.Y + 3f);
+        }
+    }
+
     [Theory]
     [InlineData("wall")]
     [InlineData("baddie")]

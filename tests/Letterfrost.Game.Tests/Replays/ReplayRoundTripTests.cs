@@ -12,7 +12,7 @@ namespace Letterfrost.Game.Tests.Replays;
 [Collection(ProgressCollection.Name)]
 public class ReplayRoundTripTests : ProgressScope
 {
-    // Level 4 has no light way through, so the bot loses it at the ramp: a lost level replays too.
+    // Level 4 is played heavy, so the bot loses it at the ramp: a lost level replays too.
     // One level runs at 60 frames a second, where some frames have no physics step; one starts with money.
     public static TheoryData<int, float, int> Levels => new()
     {
@@ -27,7 +27,7 @@ public class ReplayRoundTripTests : ProgressScope
     [MemberData(nameof(Levels))]
     public void ABotRunPlaysBackToTheSameEndTwice(int level, float dt, int money)
     {
-        var recorded = ReplayRig.RecordBot(level, AutoplayMode.Win, dt, money);
+        var recorded = ReplayRig.RecordBot(level, level == 4 ? AutoplayMode.LoseHeavy : AutoplayMode.Win, dt, money);
         Assert.Equal(level == 4 ? ReplayOutcome.Lost : ReplayOutcome.Won, recorded.Outcome);
         Assert.Equal(level, recorded.Level);
         var saved = ReplaySave.Of(GlobalStateManager.Instance);

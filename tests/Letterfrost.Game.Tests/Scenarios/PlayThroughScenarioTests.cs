@@ -88,7 +88,7 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.Equal("0", Manager.tmpMoney!.Text);
         Note();
         StartAndSkip();
-        Frames(2f);
+        Frames(4f);
         Assert.True(Manager.player.Transform.Position.Z > 20f);
 
         // The fires along the way would have melted the block down to this.

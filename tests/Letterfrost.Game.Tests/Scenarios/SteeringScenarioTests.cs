@@ -44,13 +44,14 @@ public class SteeringScenarioTests : GameSceneFixture
     public void TheBlockCruisesNearTheCapStaysUprightAndStopsSteeringWhenTheFingerStops()
     {
         StartLevelAndSkipPreview();
-        H.Seconds(2f);
+        // The heavy block reaches its cruise in about four seconds.
+        H.Seconds(5f);
         var body = Player.rb;
         Assert.InRange(body.Velocity.Z, 19f, 21.5f);
         Assert.InRange(Player.Transform.Position.Y, 0.9f, 1.3f);
         Assert.Equal(Quaternion.Identity, Player.Transform.Rotation);
 
-        Drag(8f, 5);
+        Drag(60f, 5);
         // The step after the finger stops still drifts: a sideways speed above 15 is capped to 15,
         // not zeroed. The next one stops it.
         H.Frames(3);

@@ -29,6 +29,8 @@ public class EndOfTrackScenarioTests : GameSceneFixture
         H.Seconds(1f);
         // Past every gate pair of the levels tried here, so nothing changes the ice on the way.
         Player.rb.MovePosition(new Vector3(0, PlayerBuilder.StartPosition.Y, EndZ - 22f));
+        // At the speed a block cruises at by the end of any track.
+        Player.rb.Velocity = new Vector3(0, 0, 20.5f);
         Ice.SetHealth(ice);
         H.Frames(1);
     }
@@ -49,7 +51,7 @@ public class EndOfTrackScenarioTests : GameSceneFixture
             }
             H.Frames(1);
             var local = Local;
-            if (Manager.controlMode == LevelControlMode.RampJump && local.Z > EndOfTrackBuilder.RampLength)
+            if (Manager.controlMode == LevelControlMode.RampJump && local.Z > EndOfTrackBuilder.RampLength && local.Z < EndOfTrackBuilder.PitEnd + 1f)
                 lowestInFlight = MathF.Min(lowestInFlight, local.Y - 1f);
             if (Manager.controlMode != last) modes.Add((last = Manager.controlMode, local));
         }

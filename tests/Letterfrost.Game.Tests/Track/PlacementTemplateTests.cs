@@ -37,9 +37,11 @@ public class PlacementTemplateTests : GameSceneFixture
             var thrower = Copy(kind);
             Assert.NotNull(thrower.GetComponent<ThrowerAnim>());
             var spray = thrower.GetComponentInChildren<ThrowerSpray>()!;
-            Assert.Equal(kind == LevelDefinitionPlacementType.FlameThrower ? -50 : ThrowerTemplates.FrostIce, spray.health);
+            Assert.Equal(kind == LevelDefinitionPlacementType.FlameThrower ? ThrowerTemplates.FlameIce : ThrowerTemplates.FrostIce, spray.health);
         }
-        Assert.IsType<WedgeCollider>(Copy(LevelDefinitionPlacementType.Ramp).GetComponent<Collider>());
+        var ramp = Copy(LevelDefinitionPlacementType.Ramp);
+        Assert.NotNull(ramp.GetComponentInChildren<WedgeCollider>());
+        Assert.Equal(PlacementTemplates.RampLaunchSpeed, ramp.GetComponentInChildren<RampLaunch>()!.launchSpeed);
     }
 
     [Theory]

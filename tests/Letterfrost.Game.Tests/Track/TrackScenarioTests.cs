@@ -134,9 +134,9 @@ public class TrackScenarioTests : GameSceneFixture
         Put(new Vector3(-3f, BlockY, 25));
         H.Seconds(7f);
         Assert.True(spray.hit);
-        Assert.Equal(250, Ice.iceHealth);
+        Assert.Equal(300 + ThrowerTemplates.FlameIce, Ice.iceHealth);
         H.Seconds(7f);
-        Assert.Equal(250, Ice.iceHealth);
+        Assert.Equal(300 + ThrowerTemplates.FlameIce, Ice.iceHealth);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 #version 330
-// Shared by every mesh shader: positions and normals in (mirrored) world space for lighting.
+// Shared by every mesh shader: positions and normals in (mirrored) world space for lighting, and the
+// diffuse light at the vertex. The sun is directional, so on a flat face this is exactly what a
+// per-pixel sum would give; on a software rasteriser it saves a loop over the lights per pixel.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -13,6 +15,9 @@ out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
+out vec3 fragLight;
+
+//#include lighting
 
 void main()
 {
@@ -20,5 +25,6 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragLight = diffuseLight(fragNormal, fragPosition);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -5,6 +5,7 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 fragLight;
 
 uniform sampler2D texture0;   // control map
 uniform sampler2D splat0;
@@ -40,8 +41,7 @@ void main()
     if (control.a > 0.004) albedo += texture(splat3, (local + splatST[3].zw) / max(splatST[3].xy, vec2(1e-3))).rgb * splatTint[3].rgb * control.a;
     float total = max(control.r + control.g + control.b + control.a, 1e-4);
     albedo *= colDiffuse.rgb;
-    vec3 n = normalize(fragNormal);
-    vec3 light = diffuseLight(n, fragPosition);
+    vec3 light = fragLight;
     vec3 c = albedo * light;
     float glint = step(0.985, hash(floor(fragPosition * 12.0))) * sparkle * control.r;
     c += light * glint * 0.5;

@@ -1,0 +1,38 @@
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Game.Levels;
+using Letterfrost.Game.Presentation;
+using Letterfrost.Game.Tests.Progress;
+using Letterfrost.Game.Tests.Scenarios;
+
+namespace Letterfrost.Game.Tests.Presentation;
+
+/// <summary>The first gate pair of level 1 as the sliding block goes through it.</summary>
+[Collection(ProgressCollection.Name)]
+public class GateSeeThroughTests : GameSceneFixture
+{
+    [Fact]
+    public void APairTurnsToClearGlassWhileTheBlockGoesThroughAndBackAfter()
+    {
+        StartLevelAndSkipPreview();
+        var pair = Loader.goLevelHolder.GetComponentsInChildren<GatesParent>()
+            .Where(p => p.Transform.Position.Z > Player.Transform.Position.Z + 5f)
+            .MinBy(p => p.Transform.Position.Z)!;
+        var solidLeft = pair.meshLeft.Material;
+        var solidRight = pair.meshRight.Material;
+        var labelColor = pair.tmpLeft.Color;
+        float gateZ = pair.Transform.Position.Z;
+        float Distance() => Player.Transform.Position.Z - gateZ;
+
+        RunUntil(() => Distance() > -3f, 10f);
+        Assert.Same(solidLeft, pair.meshLeft.Material);
+
+        RunUntil(() => Distance() > 1f, 2f);
+        Assert.True(pair.meshLeft.Material!.Color.A < 0.25f && pair.meshRight.Material!.Color.A < 0.25f, "the panels are not see-through");
+        Assert.True(pair.tmpLeft.Color.A < 0.5f && pair.tmpRight.Color.A < 0.5f, "the labels do not fade");
+
+        RunUntil(() => Distance() > GateSeeThrough.ClearUntil + 0.5f, 2f);
+        Assert.Same(solidLeft, pair.meshLeft.Material);
+        Assert.Same(solidRight, pair.meshRight.Material);
+        Assert.Equal(labelColor, pair.tmpLeft.Color);
+    }
+}
