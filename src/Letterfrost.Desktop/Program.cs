@@ -105,7 +105,7 @@ public static class Program
             var probe = options.Probe ? new Probe() : null;
             using var windowStore = folderUsable ? PreferenceStore.Open(dataDir!, WindowPlacement.FileName) : new PreferenceStore();
             if (folderUsable && !folderWritable) windowStore.KeepChangesInMemory("the data folder cannot be written");
-            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe, windowStore) { Recorder = replays.Recorder }.Run(scene);
+            return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe, windowStore) { Recorder = replays.Recorder, Prompt = replays.CreatePrompt() }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

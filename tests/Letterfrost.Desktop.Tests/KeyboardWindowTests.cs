@@ -69,6 +69,7 @@ public sealed class KeyboardWindowTests : IDisposable
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
             Thread.Sleep(400); // the card has popped open
             w.ClickReference(RowCentre(PauseMenuItem.Sound));
+            Thread.Sleep(250); // two clicks inside one frame would read as one, at the second's place
             w.ClickReference(RowCentre(PauseMenuItem.Music));
             Thread.Sleep(300);
             Assert.Equal(0, w.Quit());

@@ -9,7 +9,8 @@ namespace Letterfrost.Desktop.Hosting;
 /// The game's recorder and where its replays go: every finished level into the replays folder (the last
 /// one, and the best winning run of its letter, which the ghost then runs), and with --record FILE also
 /// into FILE. A level left unfinished when the game closes is kept as the last one too, so a bug met
-/// just before quitting can still be sent. The ghost's on/off setting lives in the preference store.
+/// just before quitting can still be sent. The ghost's on/off setting lives in the preference store;
+/// the pause menu's "SAVE REPLAY" opens the window's name prompt.
 /// </summary>
 public sealed class ReplayKeeper
 {
@@ -27,6 +28,24 @@ public sealed class ReplayKeeper
         Recorder.LevelFinished += Keep;
         Ghosts.BestFor = library is null ? null : library.Best;
         Ghosts.On = store.GetInt(GhostKey, 1) != 0;
+        Ghosts.Changed = on => store.SetInt(GhostKey, on ? 1 : 0);
+    }
+
+    /// <summary>The window's prompt for the pause menu's "SAVE REPLAY"; null without a replays folder.</summary>
+    internal ReplayNamePrompt? CreatePrompt()
+    {
+        if (library is null) return null;
+        var prompt = new ReplayNamePrompt(library);
+        Ghosts.SaveRequested = () => prompt.Begin(ToSave());
+        return prompt;
+    }
+
+    /// <summary>What "SAVE REPLAY" keeps: the level under way so far, else the one finished last, else the last one on disk.</summary>
+    Replay? ToSave()
+    {
+        if (Recorder.Unfinished() is { } now) return now;
+        if (Recorder.LastFinished is { } done) return done;
+        return library is null ? null : ReplayFile.Load(library.LastPath, out _);
     }
 
     public ReplayRecorder Recorder { get; }

@@ -52,6 +52,9 @@ public sealed class WindowHost
     /// <summary>When set, every frame's input goes through it on its way to the game.</summary>
     public ReplayRecorder? Recorder { get; init; }
 
+    /// <summary>The pause menu's name prompt for saving a replay; while it is up the game waits.</summary>
+    internal ReplayNamePrompt? Prompt { get; init; }
+
     /// <summary>When set, the window plays this replay at its recorded pace instead of the live game.</summary>
     public ReplayPlayback? Playback { get; init; }
 
@@ -138,6 +141,8 @@ public sealed class WindowHost
         loop.Input = source;
         loop.Renderer = renderer;
         loop.Window = new DesktopWindow();
+        renderer.Overlay = Prompt;
+        if (Prompt is not null) Prompt.Said += line => probe?.Line("replay-prompt " + line);
         bool shotFailed = false;
         renderer.ScreenshotTaken += (path, error) =>
         {
@@ -174,7 +179,14 @@ public sealed class WindowHost
             float dt = (float)Math.Min(now - last, MaxFrameTime);
             last = now;
             if (options.ScreenshotFrame is int sf && frame + 1 == sf) renderer.RequestScreenshot(options.ScreenshotPath!);
-            if (pace is not null)
+            if (Prompt is { Open: true })
+            {
+                // The card has the keyboard: nothing typed reaches the game, and no frame is recorded.
+                GlfwMouseHook.Take();
+                Prompt.Update(dt);
+                renderer.DrawFrame(loop.ActiveScene);
+            }
+            else if (pace is not null)
             {
                 // The replay brings its own input, pauses included; Esc here only holds the picture.
                 if (keyboard.Keys.WasPressed(GameKeys.Pause)) pace.Held = !pace.Held;

@@ -51,6 +51,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Shows the "Paused" overlay (scenes without a pause menu). A paused loop runs no GUI hooks either way.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Drawn over everything while set: a prompt of the desktop's own (the replay's name).</summary>
+    internal IScreenOverlay? Overlay { get; set; }
+
     /// <summary>Mesh draws in the last frame, for the benchmark and the log.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -106,6 +109,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             DebugGuiDrawer.Draw(Gui, fonts);
         }
         if (Paused) DrawPausedOverlay(w, h);
+        Overlay?.Draw(w, h, fonts);
         if (screenshotPath is not null) TakeScreenshot();
         Raylib.EndDrawing();
         meshes.EndFrame();

@@ -37,7 +37,10 @@ public static class PauseMenuBuilder
 
         var items = new List<PauseMenuItem> { PauseMenuItem.Resume };
         if (manager is not null) items.Add(PauseMenuItem.Restart);
-        items.AddRange([PauseMenuItem.Sound, PauseMenuItem.Music, PauseMenuItem.Fullscreen, PauseMenuItem.Quit]);
+        items.AddRange([PauseMenuItem.Sound, PauseMenuItem.Music, PauseMenuItem.Fullscreen]);
+        // The replay rows belong to a level: the game scene has them, the letter collection does not.
+        if (manager is not null) items.AddRange([PauseMenuItem.Ghost, PauseMenuItem.SaveReplay]);
+        items.Add(PauseMenuItem.Quit);
 
         float height = FirstRow + (items.Count - 1) * RowStep + RowHeight / 2f + 70f;
         var card = Centered(menu.goOverlay, "Card", Middle, new Vector2(860, height));
@@ -76,7 +79,7 @@ public static class PauseMenuBuilder
         var o = Centered(card, item.ToString(), Top, new Vector2(RowWidth, RowHeight), at);
         o.AddComponent(new UiButton { OnClick = () => menu.Choose(item) });
         row.goRow = o;
-        if (item is PauseMenuItem.Sound or PauseMenuItem.Music or PauseMenuItem.Fullscreen)
+        if (item is PauseMenuItem.Ghost or PauseMenuItem.Sound or PauseMenuItem.Music or PauseMenuItem.Fullscreen)
         {
             Card(o, RowIce, RowHeight / 2f, 5, IceBlue);
             Caption(o, "Caption", text, 60, Ink, inset: 0f, align: TextAlignment.Left, outline: 0f).SceneObject.Transform.LocalPosition = new Vector3(60, 0, 0);
@@ -96,6 +99,8 @@ public static class PauseMenuBuilder
     {
         PauseMenuItem.Resume => ("RESUME", Leaf),
         PauseMenuItem.Restart => ("RESTART LEVEL", Orange),
+        PauseMenuItem.Ghost => ("GHOST", Ink),
+        PauseMenuItem.SaveReplay => ("SAVE REPLAY", Palette.FreezeBlue),
         PauseMenuItem.Sound => ("SOUND", Ink),
         PauseMenuItem.Music => ("MUSIC", Ink),
         PauseMenuItem.Fullscreen => ("FULLSCREEN", Ink),

@@ -4,13 +4,14 @@ using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Tweens;
 using Letterfrost.Game.Progress;
+using Letterfrost.Game.Replays;
 
 namespace Letterfrost.Game.Flow;
 
 /// <summary>
 /// The pause menu: opened by Esc or P, the pause button or the window losing focus, it stops the game's
 /// time until the player resumes. Its rows resume, restart the level, switch sound, music and
-/// fullscreen, and quit; the mouse clicks them, the arrow keys choose and Enter or Space acts.
+/// fullscreen, switch the ghost, save the level's replay, and quit; the mouse clicks them, the arrow keys choose and Enter or Space acts.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -119,6 +120,12 @@ public sealed class PauseMenu : Behaviour
                 Resume();
                 manager?.RePlayClicked();
                 break;
+            case PauseMenuItem.Ghost:
+                Ghosts.Switch(!Ghosts.On);
+                break;
+            case PauseMenuItem.SaveReplay:
+                Ghosts.SaveRequested?.Invoke();
+                break;
             case PauseMenuItem.Sound:
                 state.SetSound(!state.GetSound());
                 break;
@@ -139,6 +146,7 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Whether a switch row is on now.</summary>
     public bool IsOn(PauseMenuItem item) => item switch
     {
+        PauseMenuItem.Ghost => Ghosts.On,
         PauseMenuItem.Sound => state.GetSound(),
         PauseMenuItem.Music => state.GetMusic(),
         PauseMenuItem.Fullscreen => Scene?.Loop.Window.Fullscreen ?? false,

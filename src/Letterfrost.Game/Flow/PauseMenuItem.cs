@@ -8,5 +8,9 @@ public enum PauseMenuItem
     Sound,
     Music,
     Fullscreen,
+    /// <summary>The ghost of the level's best run: shown or not (remembered).</summary>
+    Ghost,
+    /// <summary>Keeps the replay of the level under a name the player types.</summary>
+    SaveReplay,
     Quit,
 }

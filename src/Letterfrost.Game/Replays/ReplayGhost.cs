@@ -54,7 +54,8 @@ public sealed class ReplayGhost : Behaviour
         hint = 0;
         track = null;
         var letter = manager.level.currentLevel?.charCollected;
-        if (Ghosts.On && letter is not null && Ghosts.BestFor?.Invoke(letter) is { Outcome: ReplayOutcome.Won } best)
+        // Looked up even while switched off, so switching it on in the pause menu shows it at once.
+        if (letter is not null && Ghosts.BestFor?.Invoke(letter) is { Outcome: ReplayOutcome.Won } best)
             track = new GhostTrack(best);
         foreach (var l in goLetters) l.SetActive(l.Name == "Letter" + letter);
         goBody.SetActive(false);

@@ -15,7 +15,7 @@ namespace Letterfrost.Game.Replays;
 public struct StateHash
 {
     const ulong Offset = 14695981039346656037UL;
-    const ulong Prime = 1099511628211UL;
+    const ulong Prime = 0x100000001B3UL;
 
     ulong h;
 
@@ -83,12 +83,6 @@ public struct StateHash
 
     void Add(float f) => Add(BitConverter.SingleToUInt32Bits(f));
 
-    void Add(uint v)
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            h ^= (byte)(v >> (8 * i));
-            h *= Prime;
-        }
-    }
+    // A word at a time: a quarter of the multiplies of byte-wise FNV, and still every bit counts.
+    void Add(uint v) => h = (h ^ v) * Prime;
 }

@@ -39,6 +39,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.</summary>
     public void Key(string key) => X("key", key);
 
+    /// <summary>Types text key by key, spaced so each key lands in a frame of its own.</summary>
+    public void Type(string text) => X("type", "--delay", "80", text);
+
     /// <summary>Holds a key for <paramref name="seconds"/> of real time.</summary>
     public void Hold(string key, double seconds)
     {

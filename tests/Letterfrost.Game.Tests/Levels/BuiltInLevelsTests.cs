@@ -5,35 +5,6 @@ namespace Letterfrost.Game.Tests.Levels;
 
 public sealed class BuiltInLevelsTests
 {
-    /// <summary>
-    /// A compact copy of each level: sizes, the first and last element of both arrays, how many of each
-    /// kind, and the sums of the coordinates and gate values (which catch a slip in any middle row).
-    /// </summary>
-    public sealed record Row(
-        string Letter, int Length, int Placements, int Gates,
-        LevelDefinitionPlacement FirstPlacement, LevelDefinitionPlacement LastPlacement,
-        LevelDefinitionGates FirstGate, LevelDefinitionGates LastGate,
-        string Kinds, double SumX, double SumY, double SumZ, double GateSumZ, int LeftSum, int RightSum);
-
-    static readonly Row[] Rows =
-    [
-        new("A", 6, 10, 3, new(LavaPit, 3.5f, 1.26f, 13f), new(Money, 3.5f, 3f, 170f),
-            new(2.6f, 50, -100), new(150f, -200, -200),
-            "Firewall:1 LavaPit:1 Money:5 RotatingFireWall:1 SolidWall:2", -7.0, 24.98, 938, 208.6, -250, -250),
-        new("B", 7, 14, 4, new(LavaPit, -3.5f, 1.26f, 13f), new(Money, -3.5f, 3f, 190f),
-            new(2.6f, -50, 100), new(180f, -200, 50),
-            "Firewall:1 LavaPit:1 Money:8 Ramp:1 RotatingFireWall:1 SolidWall:2", 9.3, 55.30, 1558, 367.6, -100, -100),
-        new("C", 8, 16, 4, new(Snowball, 3.5f, 3.8f, 8f), new(LavaPit, 3.5f, 1.26f, 230f),
-            new(2.6f, 50, -100), new(210f, -100, 50),
-            "Firewall:1 LavaPit:2 Money:7 Ramp:1 RotatingFireWall:1 Snowball:2 SolidWall:2", -1.3, 46.66, 1795, 397.6, -100, -100),
-        new("E", 9, 20, 5, new(Snowball, 3.5f, 3.8f, 8f), new(Money, 0f, 3f, 240f),
-            new(2.6f, 10, 10), new(250f, -100, 50),
-            "FlameThrower:3 IceThrower:2 LavaPit:1 Money:4 Ramp:1 RotatingFireWall:1 Snowball:6 SolidWall:2", -25.75, 85.21, 2621, 647.6, 110, 10),
-        new("M", 10, 33, 3, new(Money, -3.5f, 3f, 20f), new(Money, 0f, 4f, 300f),
-            new(2.6f, 50, -50), new(260f, -1000, 100),
-            "Firewall:1 FlameThrower:2 IceThrower:2 LavaPit:2 Money:16 Ramp:1 Snowball:6 SolidWall:3", -48.54, 135.24, 4920, 412.6, -940, -50),
-    ];
-
     public static TheoryData<int> Entries => [0, 1, 2, 3, 4];
 
     static List<LevelDefinition> Load()
@@ -53,29 +24,19 @@ public sealed class BuiltInLevelsTests
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void EachEntryMatchesItsListedRows(int entry)
+    public void EachEntryMatchesItsRowsOneByOne(int entry)
     {
         var level = Load()[entry];
-        var row = Rows[entry];
+        var expected = BuiltInLevelRows.All[entry];
 
-        Assert.Equal(row.Letter, level.charCollected);
-        Assert.Equal(row.Length, level.length);
-        Assert.Equal(row.Placements, level.placements.Length);
-        Assert.Equal(row.Gates, level.gates.Length);
-        Assert.Equal(row.FirstPlacement, level.placements[0]);
-        Assert.Equal(row.LastPlacement, level.placements[^1]);
-        Assert.Equal(row.FirstGate, level.gates[0]);
-        Assert.Equal(row.LastGate, level.gates[^1]);
-        Assert.Equal(row.Kinds, string.Join(' ', level.placements
-            .GroupBy(p => p.platformType.ToString())
-            .OrderBy(g => g.Key, StringComparer.Ordinal)
-            .Select(g => $"{g.Key}:{g.Count()}")));
-        Assert.Equal(row.SumX, level.placements.Sum(p => (double)p.xPos), 3);
-        Assert.Equal(row.SumY, level.placements.Sum(p => (double)p.yPos), 3);
-        Assert.Equal(row.SumZ, level.placements.Sum(p => (double)p.zPos), 3);
-        Assert.Equal(row.GateSumZ, level.gates.Sum(g => (double)g.zPos), 3);
-        Assert.Equal(row.LeftSum, level.gates.Sum(g => g.leftHealth));
-        Assert.Equal(row.RightSum, level.gates.Sum(g => g.rightHealth));
+        Assert.Equal(expected.Letter, level.charCollected);
+        Assert.Equal(expected.Length, level.length);
+        Assert.Equal(expected.Placements.Length, level.placements.Length);
+        for (int i = 0; i < expected.Placements.Length; i++)
+            Assert.True(expected.Placements[i] == level.placements[i], $"{expected.Letter} placement {i}: {level.placements[i]}, not {expected.Placements[i]}");
+        Assert.Equal(expected.Gates.Length, level.gates.Length);
+        for (int i = 0; i < expected.Gates.Length; i++)
+            Assert.True(expected.Gates[i] == level.gates[i], $"{expected.Letter} gate pair {i}: {level.gates[i]}, not {expected.Gates[i]}");
     }
 
     // Rows singled out because their place in the array is not their place along the track.

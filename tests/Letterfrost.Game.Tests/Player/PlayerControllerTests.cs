@@ -80,6 +80,32 @@ public class PlayerControllerTests
         Assert.Equal(2000f, p.Controller.moveX);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ADragSpreadOverFramesBetweenTwoStepsSteersAsMuchAsInOneFrame(int frames)
+    {
+        Assert.True(SidewaysSpeedAfter(1) > 0.5f, "48 px must steer");
+        Assert.Equal(SidewaysSpeedAfter(1), SidewaysSpeedAfter(frames), 3);
+    }
+
+    /// <summary>The sideways speed after one physics step that follows a 48 px drag made over <paramref name="frames"/> frames.</summary>
+    static float SidewaysSpeedAfter(int frames)
+    {
+        var (h, p) = Make();
+        h.Pointer.Press(new Vector2(500, 900));
+        h.Frames(1);
+        for (int i = 0; i < frames; i++)
+        {
+            h.Pointer.MoveBy(new Vector2(48f / frames, 0));
+            h.Loop.RunFrame(0.004f); // no physics step in these frames
+        }
+        Assert.Equal(0f, p.Body.Velocity.X);
+        h.Loop.RunFrame(0.02f - 0.004f * frames);
+        return p.Body.Velocity.X;
+    }
+
     [Fact]
     public void ThePhysicsStepCapsInOrderReadingTheBodysVelocity()
     {

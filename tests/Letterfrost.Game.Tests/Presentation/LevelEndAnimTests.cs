@@ -55,6 +55,36 @@ public class LevelEndAnimTests : GameSceneFixture
         Assert.Equal(z - 13f, letter.Position.Z, 1);
     }
 
+    /// <summary>
+    /// Each roll is 0.01 s longer than the last and is followed by a pause 0.015 s longer: rolls start at
+    /// 0, 0.08, 0.185, 0.315, 0.47 and 0.65 s, and the last slide at 0.855 s. In each pause the letter lies
+    /// exactly where the finished rolls left it; 30 ms after the next start it is well on its way.
+    /// </summary>
+    [Theory]
+    //          time  done  moving
+    [InlineData(0.178f, 2, false)]
+    [InlineData(0.215f, 2, true)]
+    [InlineData(0.30f, 3, false)]
+    [InlineData(0.345f, 3, true)]
+    [InlineData(0.45f, 4, false)]
+    [InlineData(0.50f, 4, true)]
+    [InlineData(0.62f, 5, false)]
+    [InlineData(0.68f, 5, true)]
+    [InlineData(0.84f, 6, false)]
+    [InlineData(0.885f, 6, true)]
+    public void TheKnockBackPausesLongerAfterEachRoll(float at, int rollsDone, bool moving)
+    {
+        StartLevelAndSkipPreview();
+        Player.PauseMovement(true);
+        var letter = Player.Transform;
+        var z = letter.Position.Z;
+        EndAnim.LevelFailedKockBackRoll();
+        Run(at);
+        float back = z - letter.Position.Z;
+        if (moving) Assert.InRange(back, 2f * rollsDone + 0.3f, 2f * rollsDone + 2f);
+        else Assert.Equal(2f * rollsDone, back, 2);
+    }
+
     [Fact]
     public void TheFailedLandingHandsTheCameraToTheRigAndReportsTheLossASecondLater()
     {
@@ -173,6 +203,30 @@ public class LevelEndAnimTests : GameSceneFixture
         Assert.Equal(start, evilF.LocalPosition);
         Assert.Equal(Quaternion.Identity, evilF.LocalRotation);
         Assert.Equal(EndAnim.landPStartPos.Z, landing.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void AfterItsHopTheWinningLetterSpinsOnceRoundAndBack()
+    {
+        StartLevelAndSkipPreview();
+        Player.PauseMovement(true);
+        Run(0.3f);
+        var letter = Player.Transform;
+        EndAnim.LevelWonEnoughSpeedForEvilF(5.5f);
+        // The spin is the letter's sequence from 0.6 to 0.9 s, and that sequence starts 0.5 s into the win.
+        Run(1.05f);
+        float turned = 0f, most = 0f, mostAt = 0f, previous = letter.EulerAngles.Y;
+        for (float t = 1.05f; t < 1.5f; t += Frame)
+        {
+            Run(Frame);
+            float y = letter.EulerAngles.Y;
+            turned += (y - previous + 540f) % 360f - 180f;
+            previous = y;
+            if (MathF.Abs(turned) > MathF.Abs(most)) (most, mostAt) = (turned, t);
+        }
+        Assert.InRange(MathF.Abs(most), 340f, 365f);
+        Assert.InRange(mostAt, 1.2f, 1.3f);
+        Assert.Equal(0f, turned, 1);
     }
 
     [Fact]

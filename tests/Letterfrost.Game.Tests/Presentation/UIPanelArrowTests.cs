@@ -54,6 +54,9 @@ public class UIPanelArrowTests
     [InlineData(0.95f, 0.35f, 0f)]
     [InlineData(1.5f, 35f, 1.2f)]
     [InlineData(2.8f, 5.6f, 0f)]
+    // A restart, not a swing back: 0.2 s into each new round the hand tips forward again over the circle at its own size.
+    [InlineData(1.2f, 22.4f, 1f)]
+    [InlineData(3.2f, 22.4f, 1f)]
     public void TheTapHandTipsOverACircleThatPopsEverySecond(float time, float handZ, float circle)
     {
         var arrow = Panel(UIPanelArrowType.TapTap);

@@ -122,9 +122,16 @@ public class PlayThroughScenarioTests : ProgressScope
         ClickOn(Active.Find("/Canvas/ClearedPanel/NextButton")!);
         Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
         var stand = Active.FindComponent<CharacterStand>()!;
-        Assert.False(stand.FindCharCollected("A")!.ActiveSelf);
-        Frames(2.5f);
-        Assert.True(stand.FindCharCollected("A")!.ActiveSelf);
+        var a = stand.FindCharCollected("A")!;
+        float endZ = a.Transform.LocalPosition.Z;
+        // Once the stand has started, the letter just won is still away, waiting to drop in.
+        h.Frames(1);
+        Assert.False(a.ActiveSelf);
+        Frames(1.5f);
+        Assert.True(a.ActiveSelf);
+        Assert.True(a.Transform.LocalPosition.Z < endZ - 1f, "the letter just won drops in rather than standing there");
+        Frames(1f);
+        Assert.Equal(endZ, a.Transform.LocalPosition.Z, 3);
 
         ClickOn(Active.Find("/Canvas/ReturnButton")!);
         Assert.Equal(GameSceneBuilder.SceneName, Active.Name);

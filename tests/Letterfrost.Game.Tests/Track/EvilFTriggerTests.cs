@@ -74,4 +74,25 @@ public class EvilFTriggerTests
         AssertPose(LeftRest, b.Left, 3f);
         AssertPose(RightRest, b.Right, 3f);
     }
+
+    /// <summary>
+    /// Midway poses, which tell the easings and the start times apart: the jaw opens easing out and shuts
+    /// late and fast (in-quint) from 0.5 s; the left arm bounces out, touching 81° first at 0.22 s; the
+    /// right arm starts 0.1 s after it, easing out; both come back easing out from 0.7 s.
+    /// </summary>
+    [Theory]
+    //          time   part     x      y      z     within (degrees)
+    [InlineData(0.25f, "jaw", 0f, 0f, -15f, 2f)]
+    [InlineData(0.65f, "jaw", 0f, 0f, -19.4f, 2f)]
+    [InlineData(0.22f, "left", 80.4f, 20f, 30f, 6f)]
+    [InlineData(0.1f, "right", 5f, 15f, 25f, 2f)]
+    [InlineData(0.25f, "right", 5f, 30.3f, 25f, 3f)]
+    [InlineData(1.0f, "left", 27.75f, 20f, 30f, 3f)]
+    [InlineData(1.0f, "right", 5f, 23.75f, 25f, 3f)]
+    public void TheIdleEasesAndStartsEachPartOnItsOwnBeat(float time, string part, float x, float y, float z, float within)
+    {
+        var b = new Baddie();
+        b.At(time);
+        AssertPose(new Vector3(x, y, z), part switch { "jaw" => b.Jaw, "left" => b.Left, _ => b.Right }, within);
+    }
 }

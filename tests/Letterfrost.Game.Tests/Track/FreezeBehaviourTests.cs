@@ -74,6 +74,20 @@ public class FreezeBehaviourTests
         Assert.Equal(top, p.Freeze.cutoff);
     }
 
+    /// <summary>Steps that do not divide 1: the frost stops on the last step below 1 (0.996, 0.999), never at 1 or past it.</summary>
+    [Theory]
+    [InlineData(0.03f, 0.996f)]
+    [InlineData(0.045f, 0.999f)]
+    public void TheFrostStopsOnItsLastStepBelowTheTop(float dt, float top)
+    {
+        var p = new Plane();
+        p.Freeze.isFrozen = true;
+        p.H.Seconds(5.5f, dt);
+        Assert.Equal(FrozenState.Frozen, p.Freeze.frozenState);
+        Assert.Equal(top, p.Freeze.cutoff, 4);
+        Assert.Equal(top, p.Cutoff, 4);
+    }
+
     [Fact]
     public void ClearedHalfWayItFallsBackInHalfTheTimeAndKeepsBothMaterials()
     {

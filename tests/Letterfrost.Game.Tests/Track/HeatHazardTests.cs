@@ -127,6 +127,23 @@ public class HeatHazardTests
         AssertTurn(before * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), pivot.Transform.LocalRotation);
     }
 
+    /// <summary>The flare grows over 0.2 s, easing out: 1.19 after a frame of 0.02 s, 1.75 at 0.1 s, full at 0.2 s.</summary>
+    [Theory]
+    [InlineData(1, 1.19f)]
+    [InlineData(5, 1.75f)]
+    [InlineData(10, 2f)]
+    public void TheFlareTakesAFifthOfASecond(int framesAfterTheHit, float scale)
+    {
+        var rig = new TrackRig();
+        var fire = RotatingFire(rig, out var pivot);
+        rig.P.Body.MovePosition(Spot);
+        rig.H.Frames(1); // the physics step of this frame finds the contact; the flare moves from the next
+        Assert.True(fire.hasHit);
+        Assert.Equal(1f, pivot.Transform.LocalScale.X);
+        rig.H.Frames(framesAfterTheHit);
+        Assert.Equal(scale, pivot.Transform.LocalScale.X, 2);
+    }
+
     static void AssertTurn(Quaternion expected, Quaternion actual)
     {
         // q and -q are the same turn.

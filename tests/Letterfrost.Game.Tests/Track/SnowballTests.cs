@@ -30,19 +30,26 @@ public class SnowballTests
     }
 
     [Theory]
-    // Positive adds (capped at 500, with the freeze burst); zero and below take the magnitude away.
-    [InlineData(30, 200, 230, true)]
-    [InlineData(400, 200, 500, true)]
-    [InlineData(0, 200, 200, false)]
-    [InlineData(-20, 200, 180, false)]
-    public void ASnowballGivesItsIceOnce(int health, int start, int expected, bool freezeShows)
+    // Positive adds (capped at 500, with the freeze burst); zero and below take the magnitude away, and
+    // a loss of 5 or more steams. A change of 5 or more either way pulses the block.
+    //          ball start  ice  freeze steam  pulse
+    [InlineData(30, 200, 230, true, false, true)]
+    [InlineData(400, 200, 500, true, false, true)]
+    [InlineData(0, 200, 200, false, false, false)]
+    [InlineData(-20, 200, 180, false, true, true)]
+    [InlineData(-3, 200, 197, false, false, false)]
+    public void ASnowballGivesItsIceOnce(int health, int start, int expected, bool freezeShows, bool steamShows, bool pulses)
     {
         var rig = new TrackRig(start);
         var ball = new Ball(rig, health);
+        var rest = rig.P.Root.Transform.LocalScale;
         rig.Player(Spot);
         Assert.True(ball.Hit.hit);
         Assert.Equal(expected, rig.P.Ice.iceHealth);
         Assert.Equal(freezeShows, rig.P.Freeze.IsPlaying);
+        Assert.Equal(steamShows, rig.P.Steam.IsPlaying);
+        rig.H.Seconds(0.2f);
+        Assert.Equal(pulses, rig.P.Root.Transform.LocalScale.X > rest.X * 1.03f);
 
         rig.PlayerAway();
         rig.Player(Spot);
@@ -78,7 +85,11 @@ public class SnowballTests
         Assert.True(ball.Burst.IsPlaying);
         Assert.InRange(ball.Visible.Transform.LocalScale.X, 0.1f, 1.49f);
 
-        rig.H.Seconds(0.3f);
+        // The shrink takes 0.5 s, easing out, from the first frame past 0.05 s (0.06 on this clock):
+        // 0.24 s into it, at 0.3 s, the ball is 1.5 − 1.4 × OutQuad(0.48) = 0.48 across.
+        rig.H.Seconds(0.2f);
+        Assert.Equal(0.48f, ball.Visible.Transform.LocalScale.X, 2);
+        rig.H.Seconds(0.1f);
         Assert.True(ball.Visible.ActiveSelf);
         rig.H.Seconds(0.25f);
         Assert.False(ball.Visible.ActiveSelf);

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Letterfrost.Desktop.Tests.Support;
+using Letterfrost.Engine.Platform;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Content;
+using Letterfrost.Game.Flow;
+using Letterfrost.Game.Replays;
+
+namespace Letterfrost.Desktop.Tests;
+
+/// <summary>Replays in the real window: saved from the pause menu under a typed name, and played back.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReplayWindowTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("letterfrost-replay-window-").FullName;
+    string Data => Path.Combine(dir, "data");
+
+    [WindowFact]
+    public void The_pause_menu_saves_the_level_under_a_typed_name_inside_the_replays_folder_and_remembers_the_ghost_switch()
+    {
+        using (var w = new GameWindow(dir, Data, "--scene", "GameScene", "--no-pause-on-focus-loss"))
+        {
+            w.Key("space");
+            w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+            w.Key("Return");
+            w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
+            w.Hold("Right", 0.3);
+            w.Key("Escape");
+            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
+            Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
+            w.ClickReference(RowCentre(PauseMenuItem.Ghost));
+            Thread.Sleep(250); // two clicks inside one frame would read as one
+            w.ClickReference(RowCentre(PauseMenuItem.SaveReplay));
+            Thread.Sleep(300);
+            w.Key("ctrl+a"); // not a name character: ignored
+            for (int i = 0; i < 40; i++) w.Key("BackSpace");
+            w.Type("../my run");
+            w.Key("Return");
+            var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(10));
+            Assert.Equal("probe replay-prompt Saved as " + Path.Combine("saved", "my-run.lfreplay") + " in the replays folder.", said);
+            Assert.Equal(0, w.Quit());
+        }
+        var file = Path.Combine(Data, "replays", "saved", "my-run.lfreplay");
+        var replay = ReplayFile.Load(file, out var reason);
+        Assert.True(replay is not null, reason);
+        Assert.Equal((1, "A", ReplayOutcome.Unfinished), (replay!.Level, replay.Letter, replay.Outcome));
+        Assert.Single(Directory.GetFiles(Path.Combine(Data, "replays", "saved")));
+        Assert.Equal(0, PreferenceStore.Open(Data).GetInt("ghostOn", -1));
+
+        // Recorded in the window with its real frame times, a pause and a key press inside: it plays true headless.
+        var (code, p) = DesktopProcess.Run(null, "--replay", file, "--headless");
+        Assert.True(code == 0, string.Join(" | ", p.StandardOutput.Concat(p.StandardError)));
+        Assert.Equal("replay: level 1 A unfinished, hash ok", Assert.Single(p.StandardOutput));
+    }
+
+    [WindowFact]
+    public void A_replay_plays_in_the_window_at_its_recorded_pace_and_checks_out()
+    {
+        var file = Path.Combine(dir, "short.lfreplay");
+        var (recorded, r) = DesktopProcess.Run(null, "--headless", "--autoplay", "--seconds", "4", "--record", file, "--data-dir", Data);
+        Assert.True(recorded == 0, string.Join(" | ", r.StandardError));
+        var started = DateTime.UtcNow;
+        using var w = DesktopProcess.StartIn(dir, DisplayServer.Shared.Display, "--replay", file);
+        Assert.Equal(0, w.WaitForExit(TimeSpan.FromSeconds(40)));
+        var took = DateTime.UtcNow - started;
+        Assert.Contains("replay: level 1 A unfinished, hash ok", w.StandardOutput);
+        // Four seconds of play and the held last picture: not raced through, not dawdled over.
+        Assert.InRange(took.TotalSeconds, 4.5, 25);
+    }
+
+    static Vector2 RowCentre(PauseMenuItem item)
+    {
+        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager());
+        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}
