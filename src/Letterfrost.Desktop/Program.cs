@@ -55,22 +55,36 @@ public static class Program
             return 2;
         }
         DebugLog.UtcClock = static () => DateTime.UtcNow;
-        if (folderUsable) DebugLog.OpenFile(dataDir!);
-        else Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir ?? "(none)"} ({folderError}); progress is kept in memory only this run.");
+        // A folder that exists but takes no files (read-only) still holds the progress to read.
+        var folderWritable = folderUsable && DebugLog.OpenFile(dataDir!, out folderError);
+        if (!folderUsable) Console.Error.WriteLine($"letterfrost: cannot use the data folder {dataDir ?? "(none)"} ({folderError}); progress is kept in memory only this run.");
+        else if (!folderWritable) Console.Error.WriteLine($"letterfrost: cannot write in the data folder {dataDir} ({folderError}); progress is read from it but kept in memory only this run.");
         if (folderNote is not null) DebugLog.Warning(folderNote);
         if (dataDir is not null) DeviceInfo.Configure(dataDir);
         // With no folder the values and the events stay in memory; the line above has said why once.
         var store = folderUsable ? PreferenceStore.Open(dataDir!) : new PreferenceStore();
+        if (folderUsable && !folderWritable) store.KeepChangesInMemory("the data folder cannot be written");
         PreferenceStore.Current = store;
-        GameServices.Analytics = folderUsable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
         ReplayKeeper? replays = null;
         try
         {
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
-            replays = new ReplayKeeper(loop, options, folderUsable ? new ReplayLibrary(dataDir!) : null, store);
+            replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
+            if (options.Headless && options.SoakLevels is int soakLevels)
+            {
+                // Not through the replay recorder: it keeps every frame since the game scene loaded, which
+                // across a long chain of replays grows (to its 15-minute cap) by design, not by a leak.
+                var player = new RandomPlayer(loop, options.SoakSeed);
+                loop.Input = player;
+                GameServices.Audio = AudioDevice.Headless();
+                loop.Scenes.Load(scene);
+                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
+                return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
+            }
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
             {
                 GameServices.Audio = AudioDevice.Headless();
@@ -91,6 +105,7 @@ public static class Program
             }
             var probe = options.Probe ? new Probe() : null;
             using var windowStore = folderUsable ? PreferenceStore.Open(dataDir!, WindowPlacement.FileName) : new PreferenceStore();
+            if (folderUsable && !folderWritable) windowStore.KeepChangesInMemory("the data folder cannot be written");
             return new WindowHost(options, loop, dataDir ?? Environment.CurrentDirectory, probe, windowStore) { Recorder = replays.Recorder, Prompt = replays.CreatePrompt() }.Run(scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

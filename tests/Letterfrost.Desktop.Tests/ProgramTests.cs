@@ -68,6 +68,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames 0", "--frames needs")]
     [InlineData("--fps fast", "--fps needs")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--screenshot a.png --screenshot-frame 500 --frames 30", "--screenshot-frame 500 is past the last frame (--frames 30)")]
+    [InlineData("--churn-saves", "--churn-saves needs --headless --probe")]
     public void A_mistake_on_the_command_line_prints_the_usage_line_and_exits_2(string args, string message)
     {
         var (code, p) = DesktopProcess.Run(null, args.Split(' '));

@@ -55,6 +55,22 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(letter!.Value, 0.4f, 0.6f);
     }
 
+    public static TheoryData<string> UnwritableShots => new() { "/proc/x.png", "folder.png", "no-extension" };
+
+    [WindowTheory]
+    [MemberData(nameof(UnwritableShots))]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_exit_1(string shot)
+    {
+        var path = shot.StartsWith('/') ? shot : Path.Combine(dir, shot);
+        if (shot == "folder.png") Directory.CreateDirectory(path);
+        var (code, p) = DesktopProcess.Run(Display, "--scene", "AxisCheck", "--frames", "3", "--screenshot", path, "--data-dir", dir, "--no-pause-on-focus-loss");
+        var lines = p.StandardError.Where(StartupLines.IsNotStartupNote).ToList();
+        Assert.True(code == 1, $"exit {code}: {string.Join(" | ", lines)}");
+        var line = Assert.Single(lines);
+        Assert.Contains($"the screenshot could not be written to {path}", line);
+        Assert.False(File.Exists(path));
+    }
+
     [WindowFact]
     public void An_object_at_world_plus_x_is_drawn_right_of_centre()
     {

@@ -39,4 +39,7 @@ public sealed record DesktopOptions
     public bool NoClickHook { get; init; }
     /// <summary>Headless with --probe: add 1 to the money every frame, so the game saves as fast as it can.</summary>
     public bool ChurnSaves { get; init; }
+    /// <summary>Headless: a random player plays this many levels while every save is checked (see SoakRun).</summary>
+    public int? SoakLevels { get; init; }
+    public int SoakSeed { get; init; } = 1;
 }

@@ -60,6 +60,14 @@ public static class OptionsParser
                 case "--probe": o = o with { Probe = true }; break;
                 case "--no-click-hook": o = o with { NoClickHook = true }; break;
                 case "--churn-saves": o = o with { ChurnSaves = true }; break;
+                case "--soak-levels":
+                    if (!PositiveInt(Value(), out var soak)) return Fail("--soak-levels needs a number of levels above 0", out error);
+                    o = o with { SoakLevels = soak };
+                    break;
+                case "--soak-seed":
+                    if (!PositiveInt(Value(), out var seed)) return Fail("--soak-seed needs a whole number above 0", out error);
+                    o = o with { SoakSeed = seed };
+                    break;
                 case "--autoplay":
                     var mode = i + 1 < args.Count ? AutoplayModeName(args[i + 1]) : null;
                     if (mode is not null) i++;
@@ -143,6 +151,7 @@ public static class OptionsParser
             if (o.Scene is not null) return Fail("a replay starts in the game scene; drop --scene", out error);
             if (o.Frames is not null || o.Seconds is not null) return Fail("a replay runs to its end; drop --frames and --seconds", out error);
         }
+        if (o.SoakLevels is not null && !o.Headless) return Fail("--soak-levels needs --headless", out error);
         if (o.ChurnSaves && !(o.Headless && o.Probe)) return Fail("--churn-saves needs --headless --probe", out error);
         if (o.Frames is not null && o.Seconds is not null) return Fail("give --frames or --seconds, not both", out error);
         if (o.ScreenshotFrame is int at && o.Frames is int last && at > last)

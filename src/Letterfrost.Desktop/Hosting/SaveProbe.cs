@@ -5,14 +5,15 @@ using Letterfrost.Game.Progress;
 namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>
-/// What the save tests read from a headless --probe run: the progress loaded at the start
-/// ("probe loaded money=M level=L") and every save that reached the disk ("probe saved money=M level=L").
+/// What the save tests read from a headless --probe run: the progress the game loaded at the start
+/// ("probe loaded money=M level=L letters=N", N the length of the letters text) and every save that reached the disk ("probe saved money=M level=L").
 /// With --churn-saves every frame also adds 1 to the money, so the game saves as fast as it can.
 /// </summary>
 public sealed class SaveProbe
 {
     readonly PreferenceStore store;
     readonly Probe probe;
+    readonly GlobalStateManager state;
     int savesSeen;
 
     public SaveProbe(PreferenceStore store, Probe probe)
@@ -20,6 +21,8 @@ public sealed class SaveProbe
         this.store = store;
         this.probe = probe;
         savesSeen = store.SaveCount;
+        // The progress as the game took it up (a level below 1 already played as 1), whatever the scene.
+        state = GlobalStateManager.Instance;
         probe.Line("loaded " + Values());
     }
 
@@ -28,7 +31,7 @@ public sealed class SaveProbe
     /// <summary>Before a frame: the churn's change.</summary>
     public void BeforeFrame()
     {
-        if (ChurnSaves) GlobalStateManager.Instance.AddMoney(1);
+        if (ChurnSaves) state.AddMoney(1);
     }
 
     /// <summary>After a frame: a line for each save it wrote.</summary>
@@ -40,5 +43,5 @@ public sealed class SaveProbe
     }
 
     string Values() => string.Create(CultureInfo.InvariantCulture,
-        $"money={store.GetInt("money")} level={store.GetInt("currentLevel2", 1)}");
+        $"money={state.money} level={state.currentLevel} letters={store.GetString("charCollected").Length}");
 }

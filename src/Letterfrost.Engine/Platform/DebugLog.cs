@@ -34,20 +34,26 @@ public static class DebugLog
 
     public static void Error(string message) => Write("error: " + message);
 
-    /// <summary>Also writes to a log file in <paramref name="folder"/>; a folder we cannot write to is said once and skipped.</summary>
-    public static void OpenFile(string folder, string fileName = DefaultFileName, long limit = RollingFile.DefaultLimit)
+    /// <summary>
+    /// Also writes to a log file in <paramref name="folder"/>. False, with the reason, when the file
+    /// cannot be written (then lines go to stderr only; the caller says so).
+    /// </summary>
+    public static bool OpenFile(string folder, out string? error, string fileName = DefaultFileName, long limit = RollingFile.DefaultLimit)
     {
         lock (gate)
         {
+            error = null;
             file = new RollingFile(Path.Combine(folder, fileName), limit);
             try
             {
                 file.Append(ReadOnlySpan<byte>.Empty);
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 file = null;
-                Console.Error.WriteLine($"letterfrost: cannot write the log file in {folder} ({e.Message}); logging to stderr only.");
+                error = e.Message;
+                return false;
             }
         }
     }

@@ -90,6 +90,33 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
         return false;
     }
 
+    /// <summary>Reads on, saves nothing for the rest of the run (a folder we may read but not write; the caller has said so).</summary>
+    public void KeepChangesInMemory(string why) => BlockSaves(why);
+
+    /// <summary>
+    /// Copies the file as it is now to "prefs.json.damaged-N" (first free N, never over anything), for
+    /// values the game cannot use and will write over at the next save. The copy's path, or null when
+    /// there is no file or it could not be copied.
+    /// </summary>
+    public string? KeepCopyAside()
+    {
+        var path = FilePath;
+        if (path is null || !File.Exists(path)) return null;
+        for (int n = 1; n <= 10_000; n++)
+        {
+            var target = path + ".damaged-" + n;
+            if (SafeFile.Exists(target)) continue;
+            try
+            {
+                File.Copy(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (SafeFile.Exists(target)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+
     /// <summary>Writes the values if they changed since the last save; call on exit.</summary>
     public void Flush()
     {

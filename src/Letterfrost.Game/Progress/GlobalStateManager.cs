@@ -35,6 +35,12 @@ public sealed class GlobalStateManager
     /// <summary>Raised after "playSound" or "playMusic" was set (and saved), so what is heard follows at once.</summary>
     public event Action<GlobalStateManager>? SoundSettingsChanged;
 
+    /// <summary>
+    /// Raised after each change of the saved money or level, with what changed: long runs keep their own
+    /// account from these and hold the save file to it.
+    /// </summary>
+    public event Action<ProgressChange>? Changed;
+
     /// <summary>The saved level number to play next, 1-based (see <see cref="GetPlayableLevel"/>).</summary>
     public int currentLevel { get; private set; }
 
@@ -71,13 +77,15 @@ public sealed class GlobalStateManager
 
     public void LoadSettings()
     {
+        var problems = SavedKinds.Problems(PreferenceStore.Current);
         playMusic = PrefsStore.GetBool(PlayMusicKey, true);
         playSound = PrefsStore.GetBool(PlaySoundKey, true);
-        currentLevel = RepairedLevel(PrefsStore.GetInt(CurrentLevelKey, 1));
+        currentLevel = RepairedLevel(PrefsStore.GetInt(CurrentLevelKey, 1), problems);
         money = PrefsStore.GetInt(MoneyKey, 0);
         gamesPlayed = PrefsStore.GetInt(GamesPlayedKey, 0);
         charCollected = PrefsStore.GetString(CharCollectedKey, "");
         lastCharCollected = "";
+        if (problems.Count > 0) SavedKinds.Report(PreferenceStore.Current, problems);
     }
 
     /// <summary>
@@ -85,10 +93,10 @@ public sealed class GlobalStateManager
     /// level 1 and held as 1, so the first save after this read writes 1 over it, and a win goes on to
     /// level 2 rather than climbing back from below zero.
     /// </summary>
-    static int RepairedLevel(int saved)
+    static int RepairedLevel(int saved, List<string> problems)
     {
         if (saved >= 1) return saved;
-        DebugLog.Warning($"The saved level number {saved} is not a level; playing level 1, saved as 1 with the next change.");
+        problems.Add($"The saved level number {saved} is not a level; playing level 1, saved as 1 with the next change");
         return 1;
     }
 
@@ -113,6 +121,7 @@ public sealed class GlobalStateManager
         gamesPlayed = 0;
         charCollected = "";
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Reset, 0));
         SoundSettingsChanged?.Invoke(this);
     }
 
@@ -124,6 +133,7 @@ public sealed class GlobalStateManager
         string entry = collected + ",";
         if (!charCollected.Contains(entry, StringComparison.Ordinal)) charCollected += entry;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelCompleted, 1));
         return currentLevel;
     }
 
@@ -131,6 +141,7 @@ public sealed class GlobalStateManager
     {
         currentLevel = 1;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelSet, 1));
     }
 
     public int GetCurrentLevel() => currentLevel;
@@ -156,6 +167,7 @@ public sealed class GlobalStateManager
     {
         currentLevel = i;
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.LevelSet, i));
     }
 
     public bool GetSound() => playSound;
@@ -183,6 +195,7 @@ public sealed class GlobalStateManager
     {
         money = unchecked(money + s);
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Money, s));
     }
 
     /// <summary>Nothing stops the total going below 0; a negative total is saved as such.</summary>
@@ -190,6 +203,7 @@ public sealed class GlobalStateManager
     {
         money = unchecked(money - s);
         SaveSettings();
+        Changed?.Invoke(new ProgressChange(ProgressChangeKind.Money, unchecked(-s)));
     }
 
     /// <summary>

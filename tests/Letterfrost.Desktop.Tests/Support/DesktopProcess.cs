@@ -25,21 +25,26 @@ public sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Letterfrost.Desktop.dll");
 
     /// <summary>Starts the program. <paramref name="display"/> null runs it with no display at all.</summary>
-    public static DesktopProcess Start(string? display, params string[] args) => Launch(null, display, NoEnvironment, args);
-
-    static readonly Dictionary<string, string> NoEnvironment = new();
+    public static DesktopProcess Start(string? display, params string[] args) => Launch([], null, display, null, args);
 
     /// <summary>Starts the program with <paramref name="environment"/> added to the test's own.</summary>
     public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Launch(null, display, environment, args);
+        Launch([], null, display, environment.ToDictionary(kv => kv.Key, kv => (string?)kv.Value), args);
 
     /// <summary>Starts the program in <paramref name="workingDirectory"/> (null: this process's own).</summary>
     public static DesktopProcess StartIn(string? workingDirectory, string? display, params string[] args) =>
-        Launch(workingDirectory, display, NoEnvironment, args);
+        Launch([], workingDirectory, display, null, args);
 
-    static DesktopProcess Launch(string? workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>
+    /// Starts the program under another one (<paramref name="wrapper"/>, e.g. strace and its options),
+    /// with extra environment variables (a null value removes one).
+    /// </summary>
+    public static DesktopProcess StartUnder(string[] wrapper, IReadOnlyDictionary<string, string?>? environment, string? display, params string[] args) =>
+        Launch(wrapper, null, display, environment, args);
+
+    static DesktopProcess Launch(string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -47,12 +52,18 @@ public sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
         };
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
+        foreach (var w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
+        if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) psi.Environment["DISPLAY"] = display;
-        foreach (var (key, value) in environment) psi.Environment[key] = value;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(key);
+            else psi.Environment[key] = value;
+        }
         var p = new Process { StartInfo = psi };
         var d = new DesktopProcess(p);
         p.OutputDataReceived += (_, e) =>
@@ -72,7 +83,7 @@ public sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, NoEnvironment, args);
+    public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
 
     public static (int Code, DesktopProcess Process) Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
@@ -99,6 +110,13 @@ public sealed class DesktopProcess : IDisposable
                 return null; // output closed: the program ended
             }
         }
+    }
+
+    /// <summary>Ends the program at once with SIGKILL, as a crash or a power cut would (no clean-up runs).</summary>
+    public void KillHard()
+    {
+        try { process.Kill(entireProcessTree: false); }
+        catch (InvalidOperationException) { }
     }
 
     /// <summary>Asks a --probe run to finish.</summary>
