@@ -63,6 +63,7 @@ internal static class LevelBench
         loop.Input = bot;
         using var renderer = new SceneRenderer(null);
         loop.Renderer = renderer;
+        renderer.ScreenshotTaken += (path, error) => Console.WriteLine(error is null ? $"  screenshot {path}" : $"  screenshot {path} failed: {error}");
         using var bare = new BareDraw();
         var game = new List<double>();
         var bareTimes = new List<double>();

@@ -230,6 +230,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     void DrawItem(in DrawItem item)
     {
         var program = shaders.Get(item.Material.ShaderName);
+        if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
         Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
