@@ -166,7 +166,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Gather(camPosition, forward);
-        Array.Sort(opaque, 0, opaqueCount, Rendering.DrawItem.NearFirst);
+        opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
