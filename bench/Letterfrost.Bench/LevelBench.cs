@@ -60,9 +60,11 @@ internal static class LevelBench
         var loop = new GameLoop();
         SceneCatalog.Register(loop.Scenes);
         var bot = new AutoplayBot(loop, AutoplayMode.Win);
-        loop.Input = bot;
+        var input = new CountingInput(bot);
+        loop.Input = input;
         using var renderer = new SceneRenderer(null);
         loop.Renderer = renderer;
+        renderer.ScreenshotTaken += (path, error) => Console.WriteLine(error is null ? $"  screenshot {path}" : $"  screenshot {path} failed: {error}");
         using var bare = new BareDraw();
         var game = new List<double>();
         var bareTimes = new List<double>();
@@ -85,6 +87,10 @@ internal static class LevelBench
         long allocated = 0, allocFrames = 0, draws = 0, triangles = 0;
         int blockIndex = 0, partIndex = 0, bareDraws = 0, bareTriangles = 0;
         var sw = new Stopwatch();
+        var sections = new SectionProfiler();
+        long inputBytes = 0, allocatingFrames = 0;
+        var sectionBytes = new long[Enum.GetValues<FrameSection>().Length];
+        loop.Profiler = sections;
         for (int run = 0; run < runs; run++)
         {
             StartLevel(loop, level);
@@ -98,6 +104,8 @@ internal static class LevelBench
                 bool shot = counting && run == 0 && shots is not null && Array.IndexOf(ShotFrames, levelFrame + 1) >= 0;
                 if (shot)
                     renderer.RequestScreenshot(Path.Combine(shots!, F("level{0}-frame{1}.png", level, levelFrame + 1)));
+                sections.Reset();
+                input.Bytes = 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 loop.RunFrame(Dt);
@@ -109,6 +117,9 @@ internal static class LevelBench
                 else block.Add(ms);
                 if (full && !shot)
                 {
+                    inputBytes += input.Bytes;
+                    if (used - input.Bytes > 0) allocatingFrames++;
+                    foreach (var section in Enum.GetValues<FrameSection>()) sectionBytes[(int)section] += sections.Bytes(section);
                     game.Add(ms);
                     allocated += used;
                     allocFrames++;
@@ -162,9 +173,18 @@ internal static class LevelBench
         }
         renderer.Features = RenderFeatures.All;
         loop.Renderer = null;
+        loop.Profiler = null;
+        if (allocated > 0)
+        {
+            // Where the bytes came from (the rest: input and the bot, starts, scene changes).
+            Console.Write("  bytes allocated while playing, by frame section:");
+            foreach (var section in Enum.GetValues<FrameSection>()) Console.Write(F(" {0} {1}", section, sectionBytes[(int)section]));
+            Console.Write(F(", the bot's input {0}, in all {1}; {2} of {3} played frames allocated anything besides the bot", inputBytes, allocated, allocatingFrames, allocFrames));
+            Console.WriteLine();
+        }
         Console.WriteLine(F("  CPU time per frame, all threads (median of blocks): game {0:0.0} ms, bare {1:0.0} ms, ratio {2:0.00}",
             Median(gameCpu), Median(bareCpu), Median(gameCpu) / Median(bareCpu)));
-        Report(level, game, bareTimes, partBlocks, partCpu, allocated, allocFrames, draws, triangles, bareDraws, bareTriangles);
+        Report(level, game, bareTimes, partBlocks, partCpu, allocated - inputBytes, allocFrames, draws, triangles, bareDraws, bareTriangles);
         return 0;
     }
 
@@ -197,11 +217,24 @@ internal static class LevelBench
         Console.WriteLine(F("level {0} bench: {1} game frames, {2} bare frames, 540x960, no frame cap", level, game.Count, bare.Count));
         Console.WriteLine(F("  game: p50 {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, {3} draws, {4} triangles a frame", gp50, gp99, gmax, draws / n, triangles / n));
         Console.WriteLine(F("  bare: p50 {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms, {3} draws, {4} triangles", bp50, bp99, bmax, bareDraws, bareTriangles));
-        Console.WriteLine(F("  managed allocation while playing: {0:0.0} B a frame", allocated / (double)n));
+        Console.WriteLine(F("  managed allocation while playing, the bot's own left out: {0:0.0} B a frame", allocated / (double)n));
         Console.WriteLine("  breakdown, what switching one pass off saves (median over blocks of the full block before it minus the switched-off block):");
         for (int i = 0; i < Parts.Length; i++)
             Console.WriteLine(F("    {0,-16} wall {1,7:0.00} ms, CPU all threads {2,7:0.0} ms  ({3} blocks)", Parts[i].Name, Median(parts[i]), Median(partCpu[i]), parts[i].Count));
         Console.WriteLine(F("level {0}: game p50 {1:0.0} ms p99 {2:0.0} ms, bare p50 {3:0.0} ms p99 {4:0.0} ms, ratio p50 {5:0.00} p99 {6:0.00}, fps {7:0.0}",
             level, gp50, gp99, bp50, bp99, gp50 / bp50, gp99 / bp99, fps));
+    }
+
+    /// <summary>Counts what the bot allocates while it decides, so its bytes are not taken for the game's.</summary>
+    sealed class CountingInput(Letterfrost.Engine.Input.IInputSource inner) : Letterfrost.Engine.Input.IInputSource
+    {
+        public long Bytes;
+
+        public void Sample(Letterfrost.Engine.Input.Pointer pointer)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Sample(pointer);
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 }

@@ -3,17 +3,34 @@ using Letterfrost.Engine.Timing;
 
 namespace Letterfrost.Bench;
 
-/// <summary>Adds up the time of each frame section the loop reports.</summary>
+/// <summary>Adds up the time, and the managed bytes allocated, of each frame section the loop reports.</summary>
 internal sealed class SectionProfiler : IFrameProfiler
 {
-    readonly long[] started = new long[Enum.GetValues<FrameSection>().Length];
-    readonly long[] total = new long[Enum.GetValues<FrameSection>().Length];
+    static readonly int Count = Enum.GetValues<FrameSection>().Length;
+    readonly long[] started = new long[Count];
+    readonly long[] total = new long[Count];
+    readonly long[] bytesAtStart = new long[Count];
+    readonly long[] bytes = new long[Count];
 
-    public void Begin(FrameSection section) => started[(int)section] = Stopwatch.GetTimestamp();
+    public void Begin(FrameSection section)
+    {
+        bytesAtStart[(int)section] = GC.GetAllocatedBytesForCurrentThread();
+        started[(int)section] = Stopwatch.GetTimestamp();
+    }
 
-    public void End(FrameSection section) => total[(int)section] += Stopwatch.GetTimestamp() - started[(int)section];
+    public void End(FrameSection section)
+    {
+        total[(int)section] += Stopwatch.GetTimestamp() - started[(int)section];
+        bytes[(int)section] += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart[(int)section];
+    }
 
     public double Microseconds(FrameSection section) => total[(int)section] * 1e6 / Stopwatch.Frequency;
 
-    public void Reset() => Array.Clear(total);
+    public long Bytes(FrameSection section) => bytes[(int)section];
+
+    public void Reset()
+    {
+        Array.Clear(total);
+        Array.Clear(bytes);
+    }
 }

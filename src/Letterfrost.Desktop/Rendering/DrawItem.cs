@@ -10,7 +10,8 @@ namespace Letterfrost.Desktop.Rendering;
 /// </summary>
 internal struct DrawItem : IComparable<DrawItem>
 {
-    public static readonly IComparer<DrawItem> NearFirst = new NearFirstComparer();
+    /// <summary>As a cached delegate: sorting with an IComparer makes a new delegate every call.</summary>
+    public static readonly Comparison<DrawItem> NearFirst = CompareNearFirst;
 
     public MeshRenderer Renderer;
     public Material Material;
@@ -26,13 +27,10 @@ internal struct DrawItem : IComparable<DrawItem>
         return d != 0 ? d : Order.CompareTo(other.Order);
     }
 
-    sealed class NearFirstComparer : IComparer<DrawItem>
+    static int CompareNearFirst(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            int d = a.Distance.CompareTo(b.Distance);
-            return d != 0 ? d : a.Order.CompareTo(b.Order);
-        }
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        int d = a.Distance.CompareTo(b.Distance);
+        return d != 0 ? d : a.Order.CompareTo(b.Order);
     }
 }

@@ -174,7 +174,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Gather(camPosition, forward);
-        Array.Sort(opaque, 0, opaqueCount, Rendering.DrawItem.NearFirst);
+        opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
@@ -238,6 +238,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     void DrawItem(in DrawItem item)
     {
         var program = shaders.Get(item.Material.ShaderName);
+        if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
         Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));

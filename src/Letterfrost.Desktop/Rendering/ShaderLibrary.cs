@@ -23,9 +23,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)],
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")]);
+        // The same with a highlight, for lit materials that ask for one; kept out of the name table.
+        LitShiny = Add(ShaderNames.Lit + " shiny", vs, "lit.fs.glsl", lit: true,
+            [new("_MainTex", 0, SamplerFallback.White)],
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")], specular: true);
+        programs.Remove(LitShiny.Name);
         Add(ShaderNames.Transparent, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")]);
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")], specular: true);
         var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)], [P("_MainTex", st)]);
         unlit.SetFloat("unlit", 1f);
@@ -47,6 +52,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     }
 
     public ShaderProgram Lit { get; }
+    public ShaderProgram LitShiny { get; }
     public ShaderProgram Terrain { get; }
     public ShaderProgram Sky { get; }
     public ShaderProgram Bands { get; }
@@ -62,9 +68,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
     public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
 
-    ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps)
+    ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps, bool specular = false)
     {
         var fs = WithLighting(Source(fsFile));
+        if (specular) fs = fs.Replace("#define SPECULAR 0", "#define SPECULAR 1", StringComparison.Ordinal);
         vs = vs is null ? null : WithLighting(vs);
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())

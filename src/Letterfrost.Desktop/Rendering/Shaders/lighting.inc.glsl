@@ -47,10 +47,14 @@ vec3 specularLight(vec3 n, vec3 p, float shininess)
     return sum;
 }
 
-vec3 applyFog(vec3 c, vec3 p)
+vec3 fogAt(vec3 c, float d)
 {
     if (fogParams.x < 0.5) return c;
-    float d = length(viewPos - p);
     float f = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0);
     return mix(c, fogColor, f);
+}
+
+vec3 applyFog(vec3 c, vec3 p)
+{
+    return fogAt(c, length(viewPos - p));
 }

@@ -1,9 +1,15 @@
 #version 330
-in vec3 fragPosition;
+// Lit, transparent and unlit surfaces. The diffuse light and the fog distance come from the vertex
+// shader; only a shiny variant (SPECULAR 1) reads the position and normal for a highlight per pixel.
+// Every value read here is one more to interpolate per pixel on a software rasteriser.
+#define SPECULAR 0
 in vec2 fragTexCoord;
-in vec3 fragNormal;
-in vec4 fragColor;
 in vec3 fragLight;
+in float fragFogDepth;
+#if SPECULAR
+in vec3 fragPosition;
+in vec3 fragNormal;
+#endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -18,14 +24,16 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 tex = texture(texture0, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw);
-    vec4 albedo = tex * colDiffuse * fragColor;
+    // Meshes carry no vertex colours, so raylib's default (white) would change nothing here.
+    vec4 albedo = texture(texture0, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * colDiffuse;
     vec3 c = albedo.rgb;
     if (unlit < 0.5)
     {
         c = albedo.rgb * fragLight;
+#if SPECULAR
         if (shininess > 0.0) c += specularLight(normalize(fragNormal), fragPosition, shininess) * 0.25;
+#endif
         c += albedo.rgb * emission;
     }
-    finalColor = vec4(applyFog(c, fragPosition), albedo.a);
+    finalColor = vec4(fogAt(c, fragFogDepth), albedo.a);
 }

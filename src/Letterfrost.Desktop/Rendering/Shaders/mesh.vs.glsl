@@ -16,6 +16,7 @@ out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out vec3 fragLight;
+out float fragFogDepth;
 
 //#include lighting
 
@@ -26,5 +27,7 @@ void main()
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragLight = diffuseLight(fragNormal, fragPosition);
+    // Distance to the eye for the fog, interpolated: within a triangle it is all but linear.
+    fragFogDepth = length(viewPos - fragPosition);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
