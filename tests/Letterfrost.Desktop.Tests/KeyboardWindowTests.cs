@@ -1,9 +1,5 @@
-using System.Numerics;
 using Letterfrost.Desktop.Tests.Support;
 using Letterfrost.Engine.Platform;
-using Letterfrost.Engine.Rendering;
-using Letterfrost.Engine.Scenes;
-using Letterfrost.Game.Content;
 using Letterfrost.Game.Flow;
 
 namespace Letterfrost.Desktop.Tests;
@@ -25,18 +21,18 @@ public sealed class KeyboardWindowTests : IDisposable
         w.Key("space");
         w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
         w.Key("Return"); // lets the letter go at once
-        var playing = w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
+        w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
         Thread.Sleep(300);
 
+        // At full speed 0.4 s takes the block most of the way across; a loaded machine that draws only a
+        // few frames a second (each at most 0.1 s of game time) gets less of it, so the bar is low.
         var x0 = w.StateNumber("x");
         w.Hold("Right", 0.4);
-        Thread.Sleep(100);
         var x1 = w.StateNumber("x");
-        Assert.True(x1 > x0 + 1f, $"→ held for 0.4 s moved the block from x {x0} to {x1}");
+        Assert.True(x1 > x0 + 0.3f, $"→ held for 0.4 s moved the block from x {x0} to {x1}");
         w.Hold("Left", 0.4);
-        Thread.Sleep(100);
         var x2 = w.StateNumber("x");
-        Assert.True(x2 < x1 - 1f, $"← held for 0.4 s moved the block from x {x1} to {x2}");
+        Assert.True(x2 < x1 - 0.3f, $"← held for 0.4 s moved the block from x {x1} to {x2}");
         Assert.Equal(0, w.Quit());
     }
 
@@ -53,10 +49,24 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(paused["time"], still["time"]);
         Assert.Equal("1", still["paused"]);
 
-        w.ClickReference(RowCentre(PauseMenuItem.Resume));
+        w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Resume));
         var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(5));
         Thread.Sleep(300);
         Assert.True(w.StateNumber("time") > float.Parse(resumed["time"], System.Globalization.CultureInfo.InvariantCulture), "the game time goes on after Resume");
+        Assert.Equal(0, w.Quit());
+    }
+
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_focus_opens_the_pause_menu_unless_asked_not_to(bool pauseOnFocusLoss)
+    {
+        using var w = new GameWindow(dir, Data, pauseOnFocusLoss ? ["--scene", "GameScene"] : ["--scene", "GameScene", "--no-pause-on-focus-loss"]);
+        Thread.Sleep(300);
+        Assert.Equal("0", w.State()["paused"]);
+        w.FocusElsewhere();
+        Thread.Sleep(800);
+        Assert.Equal(pauseOnFocusLoss ? "1" : "0", w.State()["paused"]);
         Assert.Equal(0, w.Quit());
     }
 
@@ -68,9 +78,9 @@ public sealed class KeyboardWindowTests : IDisposable
             w.Key("p");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
             Thread.Sleep(400); // the card has popped open
-            w.ClickReference(RowCentre(PauseMenuItem.Sound));
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Sound));
             Thread.Sleep(250); // two clicks inside one frame would read as one, at the second's place
-            w.ClickReference(RowCentre(PauseMenuItem.Music));
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Music));
             Thread.Sleep(300);
             Assert.Equal(0, w.Quit());
         }
@@ -82,12 +92,7 @@ public sealed class KeyboardWindowTests : IDisposable
         {
             w.Key("Escape");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            // A frame sees each key once, so the presses are spaced as a person's are.
-            foreach (var key in new[] { "Down", "Down", "Return", "Down", "Return" })
-            {
-                w.Key(key);
-                Thread.Sleep(150);
-            }
+            foreach (var key in new[] { "Down", "Down", "Return", "Down", "Return" }) w.Key(key);
             Thread.Sleep(300);
             Assert.Equal(0, w.Quit());
         }
@@ -108,13 +113,6 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Single(shots);
         Assert.True(new Screenshot(shots[0]).DistinctColours() > 50);
         Assert.Empty(Directory.GetFiles(dir, "*.png"));
-    }
-
-    /// <summary>Where a row of the pause menu stands in the reference frame, from the menu's own builder.</summary>
-    static Vector2 RowCentre(PauseMenuItem item)
-    {
-        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager());
-        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
     public void Dispose()

@@ -29,9 +29,9 @@ public sealed class ReplayWindowTests : IDisposable
             w.Key("Escape");
             w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
             Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
-            w.ClickReference(RowCentre(PauseMenuItem.Ghost));
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Ghost));
             Thread.Sleep(250); // two clicks inside one frame would read as one
-            w.ClickReference(RowCentre(PauseMenuItem.SaveReplay));
+            w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
             Thread.Sleep(300);
             w.Key("ctrl+a"); // not a name character: ignored
             for (int i = 0; i < 40; i++) w.Key("BackSpace");
@@ -67,12 +67,6 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Contains("replay: level 1 A unfinished, hash ok", w.StandardOutput);
         // Four seconds of play and the held last picture: not raced through, not dawdled over.
         Assert.InRange(took.TotalSeconds, 4.5, 25);
-    }
-
-    static Vector2 RowCentre(PauseMenuItem item)
-    {
-        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager());
-        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -77,6 +77,18 @@ public sealed class UiButton : Behaviour
 
     bool Guarded(double now) => now < shownAt + PressGuardSeconds;
 
+    /// <summary>
+    /// A press and release from outside the pointer (a key): clicks, as the pointer would, unless the
+    /// button is hidden, switched off or still within its guard time. True when it clicked.
+    /// </summary>
+    public bool Press()
+    {
+        var scene = Scene;
+        if (scene is null || !IsActiveAndEnabled || !Interactable || Guarded(scene.Time.FrameTime)) return false;
+        Click();
+        return true;
+    }
+
     /// <summary>Runs the click as if the pointer had pressed and released it.</summary>
     public void Click()
     {

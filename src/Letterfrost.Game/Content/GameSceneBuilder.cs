@@ -63,7 +63,7 @@ public static class GameSceneBuilder
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0);
         sun.AddComponent(new Light { Color = Color.FromHex("#FFF6E8"), Intensity = 0.85f });
         scene.AddRoot(sun);
-        PauseMenuBuilder.Build(scene, manager);
+        PauseMenuBuilder.Build(scene, manager, PauseMenuBuilder.BesideLevelPill);
         return scene;
     }
 

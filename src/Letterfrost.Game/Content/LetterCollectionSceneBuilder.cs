@@ -49,7 +49,7 @@ public static class LetterCollectionSceneBuilder
         scene.AddRoot(sun);
 
         Ui(scene, stand);
-        PauseMenuBuilder.Build(scene, null);
+        PauseMenuBuilder.Build(scene, null, PauseMenuBuilder.BottomLeft);
         return scene;
     }
 

@@ -7,7 +7,7 @@ using static Letterfrost.Game.Content.UiKit;
 namespace Letterfrost.Game.Content;
 
 /// <summary>
-/// The pause button beside the level pill and the pause menu it opens: a dimmed screen that takes every
+/// The pause button and the pause menu it opens: a dimmed screen that takes every
 /// press, a frosty card with a "PAUSED" ribbon, and one row per choice — the switches show an "ON"/"OFF"
 /// pill. Built as the last root of a scene, so it draws over everything and takes the press first.
 /// </summary>
@@ -21,14 +21,23 @@ public static class PauseMenuBuilder
     static readonly Color Ink = Color.FromHex("#1B3B66");
     static readonly Color RowIce = Color.FromHex("#DCEFFF");
 
-    /// <summary>Adds the menu to <paramref name="scene"/>; without a <paramref name="manager"/> there is no restart row.</summary>
-    public static PauseMenu Build(Scene scene, GameManager? manager)
+    /// <summary>Beside the game scene's level pill, at the top left.</summary>
+    public static readonly (Vector2 Anchor, Vector2 Offset) BesideLevelPill = (Vector2.Zero, new Vector2(36 + 360 + 24 + 56, 48 + 56));
+
+    /// <summary>In the bottom left corner, clear of a scene's title.</summary>
+    public static readonly (Vector2 Anchor, Vector2 Offset) BottomLeft = (new Vector2(0f, 1f), new Vector2(36 + 56, -(48 + 56)));
+
+    /// <summary>
+    /// Adds the menu to <paramref name="scene"/>, its pause button at <paramref name="button"/> (an anchor in the
+    /// screen and an offset from it); without a <paramref name="manager"/> there is no restart row.
+    /// </summary>
+    public static PauseMenu Build(Scene scene, GameManager? manager, (Vector2 Anchor, Vector2 Offset) button)
     {
         var root = new SceneObject(RootName);
         root.AddComponent(new UiRect().Stretch());
         var menu = new PauseMenu { manager = manager };
 
-        PauseButton(root, menu);
+        PauseButton(root, menu, button.Anchor, button.Offset);
 
         menu.goOverlay = Fill(root, "Overlay");
         menu.goOverlay.AddComponent(new UiImage { Color = Navy.WithAlpha(0.55f) });
@@ -59,10 +68,10 @@ public static class PauseMenuBuilder
         return menu;
     }
 
-    /// <summary>A round button with two bars, beside the level pill at the top left.</summary>
-    static void PauseButton(SceneObject root, PauseMenu menu)
+    /// <summary>A round button with two bars.</summary>
+    static void PauseButton(SceneObject root, PauseMenu menu, Vector2 anchor, Vector2 offset)
     {
-        var button = Centered(root, ButtonName, Vector2.Zero, new Vector2(112, 112), new Vector2(36 + 360 + 24 + 56, 48 + 56));
+        var button = Centered(root, ButtonName, anchor, new Vector2(112, 112), offset);
         Disc(button, NavyGlass, 5, Frost);
         foreach (var x in new[] { -16f, 16f })
         {

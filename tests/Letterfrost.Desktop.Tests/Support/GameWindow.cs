@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Letterfrost.Desktop.Input;
+using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Content;
+using Letterfrost.Game.Flow;
 
 namespace Letterfrost.Desktop.Tests.Support;
 
@@ -36,29 +40,54 @@ public sealed class GameWindow : IDisposable
     public string Id { get; }
     public Vector2 Size { get; }
 
-    /// <summary>A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.</summary>
-    public void Key(string key) => X("key", key);
+    /// <summary>
+    /// A key pressed and released back to back, as <c>xdotool key</c> sends it: both inside one frame.
+    /// Then a few frames go by, so the next event is not taken as part of the same frame (a frame sees
+    /// each key once, and a loaded test machine may draw only a few frames a second).
+    /// </summary>
+    public void Key(string key)
+    {
+        X("key", key);
+        LetFramesPass();
+    }
 
     /// <summary>Types text key by key, spaced so each key lands in a frame of its own.</summary>
     public void Type(string text) => X("type", "--delay", "80", text);
 
-    /// <summary>Holds a key for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Holds a key for <paramref name="seconds"/> of real time; then a few frames go by.</summary>
     public void Hold(string key, double seconds)
     {
         X("keydown", key);
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         X("keyup", key);
+        LetFramesPass();
     }
 
-    /// <summary>A click at a point given in window pixels.</summary>
-    public void Click(Vector2 at) =>
+    /// <summary>A click at a point given in window pixels; then a few frames go by, as after a key.</summary>
+    public void Click(Vector2 at)
+    {
         X("mousemove", "--window", Id, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+        LetFramesPass();
+    }
+
+    // Each state line is answered at the end of a frame, so three round trips span at least two frames.
+    void LetFramesPass()
+    {
+        for (int i = 0; i < 3; i++) State();
+    }
 
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
 
     /// <summary>Moves the window, as a window manager would when the player drags it.</summary>
     public void MoveTo(int x, int y) => X("windowmove", "--sync", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Gives the keyboard focus to the screen's root window, as clicking elsewhere would.</summary>
+    public void FocusElsewhere()
+    {
+        var root = X("search", "--maxdepth", "0", "--onlyvisible", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        X("windowfocus", "--sync", root ?? "0");
+    }
 
     /// <summary>The window's place on the screen, as the X server has it.</summary>
     public (int X, int Y) Position()
@@ -69,19 +98,38 @@ public sealed class GameWindow : IDisposable
         return (int.Parse(text[0], CultureInfo.InvariantCulture), int.Parse(text[1], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The probe's state line, as key=value pairs.</summary>
+    /// <summary>Where a row of the game scene's pause menu stands in the reference frame, from the menu's own builder.</summary>
+    public static Vector2 MenuRowCentre(PauseMenuItem item)
+    {
+        var menu = PauseMenuBuilder.Build(new Scene("layout"), new GameManager(), PauseMenuBuilder.BesideLevelPill);
+        return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
+    }
+
+    /// <summary>
+    /// The probe's state line, as key=value pairs. Read from everything printed so far rather than from
+    /// the line queue, so asking for state never swallows a line another wait is looking for.
+    /// </summary>
     public Dictionary<string, string> State()
     {
+        int before = StateLines().Count;
         Process.Send("state");
-        var line = Process.WaitForLine("probe state", TimeSpan.FromSeconds(10)) ?? throw new InvalidOperationException("no state line came back");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        List<string> lines;
+        while ((lines = StateLines()).Count <= before)
+        {
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("no state line came back");
+            Thread.Sleep(10);
+        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var part in line.Split(' ').Skip(2))
+        foreach (var part in lines[before].Split(' ').Skip(2))
         {
             var eq = part.IndexOf('=');
             if (eq > 0) values[part[..eq]] = part[(eq + 1)..];
         }
         return values;
     }
+
+    List<string> StateLines() => Process.StandardOutput.Where(l => l.StartsWith("probe state ", StringComparison.Ordinal)).ToList();
 
     public float StateNumber(string key) => float.Parse(State()[key], CultureInfo.InvariantCulture);
 

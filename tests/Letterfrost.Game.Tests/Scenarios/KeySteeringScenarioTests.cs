@@ -119,4 +119,24 @@ public class KeySteeringScenarioTests
         }
         Assert.Equal(1f + 4 * 0.5f, s.Player.GetTapSpeed());
     }
+
+    [Fact]
+    public void EnterPressesTheFailedPanelsButtonOnceItsGuardIsOver()
+    {
+        using var s = new Scene60();
+        s.StartLevelAndSkipPreview();
+        s.Manager.HitSolidWall();
+        s.RunUntil(() => s.Manager.panelFailed!.ActiveInHierarchy, 5f);
+        var replay = s.Manager.panelFailed!.GetComponentInChildren<Letterfrost.Engine.Rendering.UiButton>()!;
+        s.H.Pointer.TapKeys(GameKeys.Confirm);
+        s.H.Frames(1, s.Step);
+        Assert.Equal(0, replay.ClickCount);
+        Assert.True(s.Manager.GameOver, "a key in the guard time neither replays nor reaches the play panel");
+
+        s.Run(0.6f);
+        s.H.Pointer.TapKeys(GameKeys.Confirm);
+        s.H.Frames(1, s.Step);
+        Assert.Equal(1, replay.ClickCount);
+        s.RunUntil(() => !s.Manager.panelFailed.ActiveInHierarchy && !s.Manager.GameOver, 2f);
+    }
 }
