@@ -82,8 +82,8 @@ public static class ThrowerTemplates
     {
         Jet(e, 11f, 0.9f);
         e.Rate = 150f;
-        e.StartSize = 0.55f;
-        e.EndSizeFactor = 2.4f;
+        e.StartSize = 0.8f;
+        e.EndSizeFactor = 2.2f;
         e.MaxParticles = 120;
         e.Gravity = new Vector3(0, 1.5f, 0);
         e.StartColor = Color.FromHex("#FFD040").WithAlpha(0.95f);
@@ -96,8 +96,8 @@ public static class ThrowerTemplates
     {
         Jet(e, 10f, 0.8f);
         e.Rate = 130f;
-        e.StartSize = 0.4f;
-        e.EndSizeFactor = 2.6f;
+        e.StartSize = 0.6f;
+        e.EndSizeFactor = 2.4f;
         e.MaxParticles = 120;
         e.Gravity = new Vector3(0, -1.5f, 0);
         e.StartColor = Color.FromHex("#A8DCFF");
