@@ -74,6 +74,7 @@ public static class Program
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
             {
                 GameServices.Audio = AudioDevice.Headless();
+                loop.Input = replays.Recorder;
                 return PlayLevels(loop, levelMode, first, last, options.Fps);
             }
             if (options.Headless)

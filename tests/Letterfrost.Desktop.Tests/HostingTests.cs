@@ -48,6 +48,11 @@ public sealed class HostingTests
     [InlineData("--headless --levels 1-5", "--levels needs --headless and --autoplay")]
     [InlineData("--autoplay --levels 1-5", "--levels needs --headless and --autoplay")]
     [InlineData("--headless --autoplay --levels 1-5 --seconds 9", "drop --frames and --seconds")]
+    [InlineData("--replay a.lfreplay --record b.lfreplay", "give --record or --replay, not both")]
+    [InlineData("--replay a.lfreplay --autoplay", "drop --autoplay")]
+    [InlineData("--replay a.lfreplay --headless --seconds 3", "a replay runs to its end")]
+    [InlineData("--replay", "--replay needs a replay file")]
+    [InlineData("--record --headless", "--record needs a file")]
     public void Conflicting_or_incomplete_options_are_refused(string args, string message)
     {
         Assert.Null(OptionsParser.Parse(args.Split(' '), Scenes, out var error));

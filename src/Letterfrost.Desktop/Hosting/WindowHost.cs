@@ -140,7 +140,8 @@ public sealed class WindowHost
         }
         loop.Input = source;
         loop.Renderer = renderer;
-        loop.Window = new DesktopWindow();
+        // A replay's own fullscreen switch (it is in the recorded pause menu) leaves the viewer's window alone.
+        loop.Window = Playback is null ? new DesktopWindow() : NoWindow.Instance;
         renderer.Overlay = Prompt;
         if (Prompt is not null) Prompt.Said += line => probe?.Line("replay-prompt " + line);
         bool shotFailed = false;

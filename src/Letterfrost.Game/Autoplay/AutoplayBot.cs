@@ -25,6 +25,9 @@ public sealed class AutoplayBot : IInputSource
     const float SteerSpeed = 14f;
     const float DeadBand = 0.1f;
     const float DragEdge = 80f;
+    // A brisk flick: below 50 frames a second some steps see no drag and stop the block sideways, so a
+    // frame's drag must carry the whole move of its one step.
+    const float MaxDragPerFrame = 240f;
     // Lets go this far before the ramp, which centres the block itself.
     const float RampClearance = 3f;
 
@@ -165,9 +168,12 @@ public sealed class AutoplayBot : IInputSource
         float err = Plan.TargetX(p.Z) - p.X;
         float want = MathF.Abs(err) < DeadBand ? 0f : Math.Clamp(err * SteerGain, -SteerSpeed, SteerSpeed);
         float vx = player.rb.Velocity.X;
-        // A drag of d pixels in a frame adds d × 200 / 30 to the block's momentum on the next step.
+        // A drag of d pixels adds d × 200 / 30 to the block's momentum on the next step; what earlier
+        // frames since the last step have dragged is already on its way (a fast display runs several
+        // frames per step).
         float mass = player.rb.Mass > 0 ? player.rb.Mass : 10f;
-        float dx = want == 0 ? 0 : Math.Clamp((want - vx) * mass * 30f / 200f, -60f, 60f);
+        float pending = player.moveX / 200f;
+        float dx = want == 0 ? 0 : Math.Clamp((want - vx) * mass * 30f / 200f - pending, -MaxDragPerFrame, MaxDragPerFrame);
         float x = pointer.Position.X + dx;
         if (x < DragEdge || x > Pointer.ReferenceWidth - DragEdge)
         {

@@ -3,6 +3,7 @@ using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Content;
 using Letterfrost.Game.Flow;
 using Letterfrost.Game.Progress;
+using Letterfrost.Game.Replays;
 using Letterfrost.Game.Track;
 
 namespace Letterfrost.Game.Autoplay;
@@ -47,7 +48,9 @@ public sealed class AutoplayRun
     public void Start()
     {
         GlobalStateManager.Instance.SetCurrentLevelDEBUG(First);
-        loop.Input = Bot;
+        // A recorder already in place keeps recording, now of the bot's input.
+        if (loop.Input is ReplayRecorder recorder) recorder.Inner = Bot;
+        else loop.Input = Bot;
         loop.Scenes.Load(GameSceneBuilder.SceneName);
     }
 

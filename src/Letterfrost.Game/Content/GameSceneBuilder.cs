@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         camera.Transform.LocalEulerAngles = CameraAngles;
         camera.AddComponent(new Camera { FieldOfView = 64f, FarClipPlane = 400f });
         var follow = camera.AddComponent(new FollowZ { goFollow = controller.SceneObject });
+        camera.AddComponent(new CameraLift { follow = follow, manager = manager });
         scene.AddRoot(camera);
 
         PresentationBuilder.Build(scene, manager,

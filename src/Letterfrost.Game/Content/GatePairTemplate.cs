@@ -54,7 +54,7 @@ public static class GatePairTemplate
         Shapes.Box(gate, "PostInner", new Vector3(-outer, bottom + PanelHeight / 2 + 0.1f, 0), new Vector3(0.3f, PanelHeight + 0.5f, 0.3f), palette.GateFrame);
         Shapes.Box(gate, "Lintel", new Vector3(0, bottom + PanelHeight + 0.3f, 0), new Vector3(GateWidth + 0.3f, 0.35f, 0.35f), palette.GateFrame);
 
-        var label = Shapes.WorldLabel(gate, "Label", new Vector3(0, bottom + PanelHeight * 0.62f, -0.12f), 0.95f, Color.White);
+        var label = Shapes.WorldLabel(gate, "Label", new Vector3(0, bottom + PanelHeight * 0.62f, -0.12f), 0.78f, Color.White);
 
         var freezeFx = gate.AddChild("EffectsFreeze", new Vector3(0, bottom + PanelHeight + 1.1f, 0));
         Snowflake(freezeFx, palette.Snowflake);

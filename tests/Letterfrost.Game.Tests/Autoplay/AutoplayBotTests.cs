@@ -73,7 +73,8 @@ public class AutoplayBotTests : ProgressScope
     }
 
     // The window's 60 frames a second put a physics step in most frames but not all.
-    public static TheoryData<int, float> Levels => new() { { 1, 0.02f }, { 1, 1f / 60 }, { 2, 0.02f }, { 3, 0.02f }, { 4, 0.02f }, { 5, 0.02f } };
+    // A fast display runs several frames per step, a slow one several steps per frame (and some see no drag).
+    public static TheoryData<int, float> Levels => new() { { 1, 0.02f }, { 1, 1f / 60 }, { 2, 0.02f }, { 2, 1f / 144 }, { 3, 0.02f }, { 3, 1f / 30 }, { 4, 0.02f }, { 5, 0.02f } };
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -38,14 +38,20 @@ public class SideRampTests : GameSceneFixture
         Player.rb.MovePosition(new Vector3(x, PlayerBuilder.StartPosition.Y, rampZ - 12f));
         Player.rb.Velocity = new Vector3(0, 0, 20.5f);
         Ice.SetHealth(300);
-        float top = 0;
+        var camera = Scene.Find("/Main Camera")!.Transform;
+        float cameraY = camera.Position.Y;
+        float top = 0, cameraTop = 0;
         RunUntil(() =>
         {
             top = MathF.Max(top, Player.Transform.Position.Y);
+            cameraTop = MathF.Max(cameraTop, camera.Position.Y);
             return Player.Transform.Position.Z > rampZ + 60f;
         }, 5f);
 
         Assert.True(top > 9f, $"the flight peaked at {top}");
+        // The camera rose with the flight, keeping the block in view, and has come down again.
+        Assert.True(cameraTop > cameraY + 5f, $"the camera rose to {cameraTop} from {cameraY}");
+        Assert.Equal(cameraY, camera.Position.Y, 1);
         var p = Player.Transform.Position;
         Assert.InRange(p.Y, 0.9f, 1.3f);
         Assert.InRange(p.X, x - 0.5f, x + 0.5f);
