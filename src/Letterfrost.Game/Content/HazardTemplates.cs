@@ -2,6 +2,7 @@ using System.Numerics;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Game.Presentation;
 using Letterfrost.Game.Track;
 
 namespace Letterfrost.Game.Content;
@@ -110,6 +111,7 @@ public static class HazardTemplates
         // which changes nothing for a disc.
         pivot.AddComponent(new ConvexHullCollider { Points = Disc(FireRingRadius, 1.1f, 16), IsTrigger = true });
         pivot.AddComponent(new RotatingFire { goSpinPivot = pivot });
+        root.AddComponent(new FireSeeThrough { goFlames = pivot, solid = [m.FlameOuter, m.FlameInner], clear = [m.FlameOuterFaint, m.FlameInnerFaint] });
         return root;
     });
 

@@ -13,6 +13,9 @@ public sealed class TrackMaterials
         FlameOuter = new Material(ShaderNames.Unlit, "FlameOuter") { Color = Color.FromHex("#FF7A1F") };
         FlameInner = new Material(ShaderNames.Unlit, "FlameInner") { Color = Color.FromHex("#FFD04A") };
         FlameTip = new Material(ShaderNames.Unlit, "FlameTip") { Color = Color.FromHex("#FFF3B0") };
+        // Faint glass of the same colours, for fire that stands between the camera and the block.
+        FlameOuterFaint = new Material(ShaderNames.Unlit, "FlameOuterFaint") { Color = Color.FromHex("#FF7A1F").WithAlpha(0.22f), RenderQueue = Material.TransparentQueue };
+        FlameInnerFaint = new Material(ShaderNames.Unlit, "FlameInnerFaint") { Color = Color.FromHex("#FFD04A").WithAlpha(0.22f), RenderQueue = Material.TransparentQueue };
         Lava = new Material(ShaderNames.Unlit, "Lava")
         {
             Color = Color.FromHex("#FF6A1A"),
@@ -74,6 +77,8 @@ public sealed class TrackMaterials
     public Material FlameOuter { get; }
     public Material FlameInner { get; }
     public Material FlameTip { get; }
+    public Material FlameOuterFaint { get; }
+    public Material FlameInnerFaint { get; }
     public Material Lava { get; }
     public Material Rock { get; }
     public Material Steel { get; }

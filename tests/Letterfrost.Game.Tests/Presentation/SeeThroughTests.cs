@@ -6,9 +6,9 @@ using Letterfrost.Game.Tests.Scenarios;
 
 namespace Letterfrost.Game.Tests.Presentation;
 
-/// <summary>The first gate pair of level 1 as the sliding block goes through it.</summary>
+/// <summary>Level 1's first gate pair and its rotating fire as the sliding block goes through them.</summary>
 [Collection(ProgressCollection.Name)]
-public class GateSeeThroughTests : GameSceneFixture
+public class SeeThroughTests : GameSceneFixture
 {
     [Fact]
     public void APairTurnsToClearGlassWhileTheBlockGoesThroughAndBackAfter()
@@ -34,5 +34,25 @@ public class GateSeeThroughTests : GameSceneFixture
         Assert.Same(solidLeft, pair.meshLeft.Material);
         Assert.Same(solidRight, pair.meshRight.Material);
         Assert.Equal(labelColor, pair.tmpLeft.Color);
+    }
+
+    [Fact]
+    public void TheRotatingFireTurnsFaintOnceTheBlockIsPastItUntilTheCameraHasGoneBy()
+    {
+        StartLevelAndSkipPreview();
+        var fire = Loader.goLevelHolder.GetComponentsInChildren<FireSeeThrough>().Single();
+        var flames = fire.goFlames.GetComponentsInChildren<MeshRenderer>().Where(r => fire.solid.Contains(r.Material!)).ToList();
+        Assert.NotEmpty(flames);
+        float fireZ = fire.Transform.Position.Z;
+        float Distance() => Player.Transform.Position.Z - fireZ;
+        bool Faint() => flames.All(r => fire.clear.Contains(r.Material!) && r.Material!.IsTransparent && r.Material.Color.A < 0.3f);
+        bool Solid() => flames.All(r => fire.solid.Contains(r.Material!));
+
+        RunUntil(() => Distance() > -4f, 12f);
+        Assert.True(Solid());
+        RunUntil(() => Distance() > 2f, 2f);
+        Assert.True(Faint(), "the fire still hides the block");
+        RunUntil(() => Distance() > FireSeeThrough.ClearUntil + 0.5f, 2f);
+        Assert.True(Solid());
     }
 }
