@@ -70,6 +70,28 @@ public sealed class GameWindow : IDisposable
         LetFramesPass();
     }
 
+    /// <summary>
+    /// A press at <paramref name="from"/>, an even drag to <paramref name="to"/> over about
+    /// <paramref name="seconds"/> (one move every 10 ms, all in one xdotool call so the pace holds) and a
+    /// release, all in window pixels; then a few frames go by.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, double seconds)
+    {
+        int moves = Math.Max(1, (int)Math.Round(seconds / 0.01));
+        var args = new List<string> { "mousemove", "--window", Id, Pixel(from.X), Pixel(from.Y), "mousedown", "1" };
+        var pause = (seconds / moves).ToString("0.####", CultureInfo.InvariantCulture);
+        for (int i = 1; i <= moves; i++)
+        {
+            var at = Vector2.Lerp(from, to, (float)i / moves);
+            args.AddRange(["sleep", pause, "mousemove", "--window", Id, Pixel(at.X), Pixel(at.Y)]);
+        }
+        args.AddRange(["mouseup", "1"]);
+        X([.. args]);
+        LetFramesPass();
+    }
+
+    static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
     // Each state line is answered at the end of a frame, so three round trips span at least two frames.
     void LetFramesPass()
     {
