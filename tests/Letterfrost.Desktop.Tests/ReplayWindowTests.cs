@@ -69,5 +69,19 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.InRange(took.TotalSeconds, 4.5, 25);
     }
 
+    [WindowFact]
+    public void A_replay_closed_before_its_end_says_it_was_not_checked_and_exits_1()
+    {
+        var file = Path.Combine(dir, "long.lfreplay");
+        var (recorded, r) = DesktopProcess.Run(null, "--headless", "--autoplay", "--seconds", "10", "--record", file, "--data-dir", Data);
+        Assert.True(recorded == 0, string.Join(" | ", r.StandardError));
+        using var w = DesktopProcess.StartIn(dir, DisplayServer.Shared.Display, "--replay", file, "--probe");
+        Assert.NotNull(w.WaitForLine("probe ready", TimeSpan.FromSeconds(30)));
+        w.Quit(); // as the viewer closing the window a few frames in
+        Assert.Equal(1, w.WaitForExit(TimeSpan.FromSeconds(20)));
+        var line = Assert.Single(w.StandardOutput, l => l.StartsWith("replay: ", StringComparison.Ordinal));
+        Assert.Matches(@"^replay: level 1 A unfinished, stopped after frame \d+, before the replay's end: not checked$", line);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
