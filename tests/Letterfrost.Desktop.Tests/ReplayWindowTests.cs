@@ -27,12 +27,12 @@ public sealed class ReplayWindowTests : IDisposable
             w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
             w.Hold("Right", 0.3);
             w.Key("Escape");
-            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
+            w.WaitForMenu();
+            // Each click waits until the game has taken it, so two never fall into one frame.
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Ghost));
-            Thread.Sleep(250); // two clicks inside one frame would read as one
+            w.WaitForClickOn(nameof(PauseMenuItem.Ghost));
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
-            Thread.Sleep(300);
+            w.WaitForClickOn(nameof(PauseMenuItem.SaveReplay)); // the name card is up from that frame on
             w.Key("ctrl+a"); // not a name character: ignored
             for (int i = 0; i < 40; i++) w.Key("BackSpace");
             w.Type("../my run");

@@ -61,7 +61,7 @@ public class ReplayRoundTripTests : ProgressScope
         Assert.True(played.HashOk, played.Line());
         Assert.Equal(recorded.Reward, played.Reward);
 
-        // A run on the upright screen writes no screen at all, as version 1 files were.
+        // A run on the upright screen writes no screen at all.
         var upright = ReplayRig.ThroughFile(ReplayRig.RecordBot(2));
         Assert.All(upright.Frames, f => Assert.Equal(Engine.Rendering.UiLayout.ReferenceSize, f.Screen));
     }
