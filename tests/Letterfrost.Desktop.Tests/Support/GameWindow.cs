@@ -93,10 +93,26 @@ public sealed class GameWindow : IDisposable
     static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     // Each state line is answered at the end of a frame, so three round trips span at least two frames.
-    void LetFramesPass()
+    void LetFramesPass() => Frames(2);
+
+    /// <summary>
+    /// Lets at least <paramref name="count"/> frames go by: each state line is answered at the end of a
+    /// frame, so count + 1 round trips span count frames. The states seen, oldest first.
+    /// </summary>
+    public List<Dictionary<string, string>> Frames(int count)
     {
-        for (int i = 0; i < 3; i++) State();
+        var seen = new List<Dictionary<string, string>>();
+        for (int i = 0; i <= count; i++) seen.Add(State());
+        return seen;
     }
+
+    /// <summary>Waits until the pause menu's card has popped open and stands still, so a click lands on the row aimed at.</summary>
+    public void WaitForMenu() =>
+        _ = Process.WaitForLine("probe menu open", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException("the pause menu never opened");
+
+    /// <summary>Waits for the probe's line for a click on the UI object <paramref name="name"/>: the game took the click there.</summary>
+    public void WaitForClickOn(string name) =>
+        _ = Process.WaitForLine($"probe click {name} ", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException($"no click on {name} came through");
 
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
