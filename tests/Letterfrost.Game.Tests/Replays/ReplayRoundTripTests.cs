@@ -31,10 +31,10 @@ public class ReplayRoundTripTests : ProgressScope
         Assert.NotEqual(ReplayOutcome.Unfinished, recorded.Outcome);
         Assert.Equal(level, recorded.Level);
         var saved = ReplaySave.Of(GlobalStateManager.Instance);
-        var file = ReplayRig.ThroughFile(recorded);
-
-        var first = ReplayPlayback.RunHeadless(file);
-        var second = ReplayPlayback.RunHeadless(ReplayRig.ThroughFile(recorded));
+        // One file's bytes, read and played twice over.
+        var bytes = ReplayWriter.ToBytes(recorded);
+        var first = ReplayPlayback.RunHeadless(ReplayRig.FromBytes(bytes));
+        var second = ReplayPlayback.RunHeadless(ReplayRig.FromBytes(bytes));
         foreach (var played in new[] { first, second })
         {
             Assert.True(played.HashOk, played.Line());
