@@ -32,10 +32,38 @@ internal sealed unsafe class FontLibrary : IDisposable
             font = Raylib.GetFontDefault();
             return;
         }
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
+        font.Texture = WithMipmaps(font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>The atlas again with its mipmap levels made on the CPU (see <see cref="MipChain"/>).</summary>
+    static Texture2D WithMipmaps(Texture2D tex)
+    {
+        var image = Raylib.LoadImageFromTexture(tex);
+        int channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0 || image.Data == null)
+        {
+            Raylib.UnloadImage(image);
+            Raylib.GenTextureMipmaps(ref tex);
+            return tex;
+        }
+        var chain = MipChain.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), image.Width, image.Height, out int levels, channels);
+        Texture2D mipmapped;
+        fixed (byte* p = chain)
+            mipmapped = Raylib.LoadTextureFromImage(new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format });
+        Raylib.UnloadImage(image);
+        if (mipmapped.Id == 0)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            return tex;
+        }
+        Raylib.UnloadTexture(tex);
+        return mipmapped;
     }
 
     public Font Font => font;

@@ -103,9 +103,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
                 break;
             default:
-                fixed (byte* p = t.Pixels)
+                // A smooth texture goes up with all its mipmap levels, made here (see MipChain).
+                int levels = 1;
+                var data = t.Smooth ? MipChain.Of(t.Pixels, t.Width, t.Height, out levels) : null;
+                fixed (byte* p = data is null ? t.Pixels : data)
                 {
-                    var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.Texture = Raylib.LoadTextureFromImage(image);
                 }
                 e.Version = t.Version;
@@ -125,7 +128,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (t.Smooth && t.Kind != TextureKind.RenderTarget)
         {
-            Raylib.GenTextureMipmaps(ref tex);
+            if (tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex); // an image file's
             // Bilinear within the nearest mip level: half the texel reads of trilinear, which on a
             // software rasteriser is a tenth of the frame, and on noise textures the same to the eye.
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
