@@ -61,7 +61,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var all = found.ToList();
         output.WriteLine($"{all.Sum(v => v["levels"])} levels ({all.Sum(v => v["won"])} won, {all.Sum(v => v["lost"])} lost, {all.Sum(v => v["resets"])} resets, {all.Sum(v => v["stand"])} visits to the stand), " +
             $"{all.Sum(v => v["checks"])} saves read back, {all.Sum(v => v["mismatches"])} not as the changes add up, {all.Sum(v => v["seconds"])} s of game time; heap after 50 levels / at the end: " +
-            string.Join(", ", all.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v["heap50"] / 1024} / {v["heapEnd"] / 1024} KB ({(v["heapEnd"] - v["heap50"]) * 100.0 / v["heap50"]:+0.0;-0.0} %)"))));
+            string.Join(", ", all.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v["heap50"] / 1024} / {v["heapEnd"] / 1024} KB ({(v["heapEnd"] - v["heap50"]) * 100.0 / v["heap50"]:+0.0;-0.0;0.0} %)"))));
         Assert.True(problems.IsEmpty, string.Join("\n", problems));
         Assert.Equal(Runs, all.Count);
     }
