@@ -26,7 +26,8 @@ internal static class HeadlessSplit
         SceneCatalog.Register(loop.Scenes);
         // As the game runs it: the recorder stands between the loop and the bot and checks the state at each frame's end.
         var recorder = new ReplayRecorder(loop, null, "bot win");
-        recorder.Inner = new AutoplayBot(loop, AutoplayMode.Win);
+        var bot = new TimedInput(new AutoplayBot(loop, AutoplayMode.Win));
+        recorder.Inner = bot;
         loop.Input = recorder;
         loop.DrawsParticles = false; // as --headless runs it
         loop.Scenes.Load(SceneCatalog.Default);
@@ -36,8 +37,18 @@ internal static class HeadlessSplit
         var profiler = new SectionProfiler();
         loop.Profiler = profiler;
         saves.Timing = true;
+        bot.Timing = true;
+        int loads = 0;
+        long loadTicks = 0;
+        loop.Scenes.SceneLoaded += _ => loads++;
         var sw = Stopwatch.StartNew();
-        loop.RunFrames(frames, dt);
+        for (int i = 0; i < frames; i++)
+        {
+            int loadsBefore = loads;
+            long start = Stopwatch.GetTimestamp();
+            loop.RunFrame(dt);
+            if (loads != loadsBefore) loadTicks += Stopwatch.GetTimestamp() - start;
+        }
         double us = sw.Elapsed.TotalMicroseconds / frames;
         loop.Profiler = null;
         double Per(FrameSection s) => profiler.Microseconds(s) / frames;
@@ -47,6 +58,8 @@ internal static class HeadlessSplit
         Console.WriteLine(F("  warm frame ({0} s after {0} s of warm-up, in-process): {1:0.0} us = physics {2:0.0}, behaviours {3:0.0}, particles {4:0.0}, tweens {5:0.0}, sequences {6:0.0}, saves {7:0.0}, replay check {8:0.0}, other {9:0.0}",
             seconds, us, Per(FrameSection.Physics), behaviours, Per(FrameSection.Particles), Per(FrameSection.Tweens), Per(FrameSection.Sequences), savesUs, replay,
             us - Per(FrameSection.Physics) - behaviours - Per(FrameSection.Particles) - Per(FrameSection.Tweens) - Per(FrameSection.Sequences) - Per(FrameSection.Saves)));
+        Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms each ({3:0.0} us a frame over all)",
+            bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));
     }
 }

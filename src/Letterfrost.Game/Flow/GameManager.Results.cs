@@ -43,7 +43,14 @@ public sealed partial class GameManager
     internal IEnumerator<Wait> LevelFailedAsync()
     {
         tmpFailLevelReason.Text = controlMode == LevelControlMode.RampFail ? TooMuchIceReason : "";
-        if (tmpFailLevelHint is not null) tmpFailLevelHint.Text = FailHint(controlMode);
+        if (tmpFailLevelHint is not null)
+        {
+            tmpFailLevelHint.Text = FailHint(controlMode);
+            // With no reason above it the hint takes the reason's row, rather than sitting small under a gap.
+            var row = tmpFailLevelHint.Transform.Parent!;
+            failHintRowHome ??= row.LocalPosition;
+            row.LocalPosition = tmpFailLevelReason.Text.Length == 0 ? tmpFailLevelReason.Transform.Parent!.LocalPosition : failHintRowHome.Value;
+        }
         yield return Wait.ForSeconds(0.8f);
 
         // The sad jingle comes with the card, after the crash or the splash has been heard.
