@@ -46,10 +46,14 @@ public sealed partial class GameManager
         if (tmpFailLevelHint is not null)
         {
             tmpFailLevelHint.Text = FailHint(controlMode);
-            // With no reason above it the hint takes the reason's row, rather than sitting small under a gap.
+            // With no reason above it the hint takes the reason's row and its look, rather than sitting
+            // small and pale under a gap.
             var row = tmpFailLevelHint.Transform.Parent!;
             failHintRowHome ??= row.LocalPosition;
-            row.LocalPosition = tmpFailLevelReason.Text.Length == 0 ? tmpFailLevelReason.Transform.Parent!.LocalPosition : failHintRowHome.Value;
+            failHintLook ??= (tmpFailLevelHint.FontSize, tmpFailLevelHint.Color);
+            bool alone = tmpFailLevelReason.Text.Length == 0;
+            row.LocalPosition = alone ? tmpFailLevelReason.Transform.Parent!.LocalPosition : failHintRowHome.Value;
+            (tmpFailLevelHint.FontSize, tmpFailLevelHint.Color) = alone ? (tmpFailLevelReason.FontSize, tmpFailLevelReason.Color) : failHintLook.Value;
         }
         yield return Wait.ForSeconds(0.8f);
 

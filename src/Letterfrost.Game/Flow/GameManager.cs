@@ -45,6 +45,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A second, smaller line under the reason on the failed panel, saying what happened.</summary>
     public TextLabel? tmpFailLevelHint;
     System.Numerics.Vector3? failHintRowHome;
+    (float Size, Color Color)? failHintLook;
 
     public SceneObject? goParticlesOnce;
     public SceneObject? goParticlesStartStop;

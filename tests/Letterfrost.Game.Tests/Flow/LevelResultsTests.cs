@@ -156,9 +156,14 @@ public class LevelResultsTests : GameSceneFixture
 
     /// <summary>With no reason above it (a wall, the baddie) the hint reads in the reason's row; under a reason it goes back below it.</summary>
     [Fact]
-    public void TheHintTakesTheReasonsRowOnlyWhileThereIsNoReason()
+    public void TheHintTakesTheReasonsRowAndLookOnlyWhileThereIsNoReason()
     {
         float Row(TextLabel label) => UiLayout.CenterOf(label.Transform.Parent!.SceneObject).Y;
+        void LooksLikeTheReason(bool alike)
+        {
+            var (hint, reason) = (Manager.tmpFailLevelHint!, Manager.tmpFailLevelReason);
+            Assert.Equal(alike, hint.FontSize == reason.FontSize && hint.Color == reason.Color);
+        }
         void Lose(Action loss)
         {
             StartLevelAndSkipPreview();
@@ -169,17 +174,20 @@ public class LevelResultsTests : GameSceneFixture
 
         Lose(Manager.HitSolidWall);
         Assert.Equal(Row(Manager.tmpFailLevelReason), Row(Manager.tmpFailLevelHint!), 3);
+        LooksLikeTheReason(true);
 
         Manager.RePlayClicked();
         Run(0.5f);
         Lose(() => Manager.EnteredEndRampZone(EndLevelRampTriggerType.Fail));
         Assert.Equal(GameManager.TooMuchIceReason, Manager.tmpFailLevelReason.Text);
         Assert.InRange(Row(Manager.tmpFailLevelHint!) - Row(Manager.tmpFailLevelReason), 50f, 100f);
+        LooksLikeTheReason(false);
 
         Manager.RePlayClicked();
         Run(0.5f);
         Lose(Manager.EvilFCollission);
         Assert.Equal(Row(Manager.tmpFailLevelReason), Row(Manager.tmpFailLevelHint!), 3);
+        LooksLikeTheReason(true);
     }
 
     [Theory]
