@@ -35,21 +35,7 @@ public class GatePairChoiceTests : GameSceneFixture
         Manager.lastLevel = level;
         StartLevelAndSkipPreview();
         // Only the pairs stand on the track: nothing else may stop the block or change its ice.
-        var pairs = new List<GatesParent>();
-        int cleared = 0;
-        var holder = Loader.goLevelHolder.Transform;
-        for (int i = 0; i < holder.ChildCount; i++)
-        {
-            var child = holder.GetChild(i).SceneObject;
-            if (child.GetComponent<GatesParent>() is { } pair) pairs.Add(pair);
-            else if (IsPlacement(child.Transform.Position))
-            {
-                child.SetActive(false);
-                cleared++;
-            }
-        }
-        Assert.Equal(Loader.currentLevel!.placements.Length, cleared);
-        pairs.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        var pairs = ClearTrackExcept(o => o.GetComponent<GatesParent>() is not null).Select(o => o.GetComponent<GatesParent>()!).ToList();
         Assert.Equal(Loader.currentLevel!.gates.Length, pairs.Count);
 
         foreach (var pair in pairs)
@@ -69,12 +55,5 @@ public class GatePairChoiceTests : GameSceneFixture
             Assert.Equal(IceBefore + (left ? pair.leftVal : 0) + (right ? pair.rightVal : 0), Ice.iceHealth);
             Assert.Equal(x, Player.Transform.Position.X, 1); // no drag, no drift
         }
-    }
-
-    bool IsPlacement(Vector3 position)
-    {
-        foreach (var p in Loader.currentLevel!.placements)
-            if (Vector3.Distance(position, new Vector3(p.xPos, p.yPos, p.zPos)) < 0.01f) return true;
-        return false;
     }
 }
