@@ -3,6 +3,7 @@ using Letterfrost.Desktop;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Replays;
 using static Letterfrost.Bench.BenchStats;
 
 namespace Letterfrost.Bench;
@@ -20,9 +21,14 @@ internal static class HeadlessSplit
         var store = PreferenceStore.Open(Directory.CreateTempSubdirectory("letterfrost-bench-").FullName);
         PreferenceStore.Current = store;
         var loop = new GameLoop();
-        loop.AddEndOfFrameTask(store);
+        var saves = new TimedTask(store);
+        loop.AddEndOfFrameTask(saves);
         SceneCatalog.Register(loop.Scenes);
-        loop.Input = new AutoplayBot(loop, AutoplayMode.Win);
+        // As the game runs it: the recorder stands between the loop and the bot and checks the state at each frame's end.
+        var recorder = new ReplayRecorder(loop, null, "bot win");
+        var bot = new TimedInput(new AutoplayBot(loop, AutoplayMode.Win));
+        recorder.Inner = bot;
+        loop.Input = recorder;
         loop.DrawsParticles = false; // as --headless runs it
         loop.Scenes.Load(SceneCatalog.Default);
         const float dt = 1f / 60f;
@@ -30,15 +36,30 @@ internal static class HeadlessSplit
         loop.RunFrames(frames, dt);
         var profiler = new SectionProfiler();
         loop.Profiler = profiler;
+        saves.Timing = true;
+        bot.Timing = true;
+        int loads = 0;
+        long loadTicks = 0;
+        loop.Scenes.SceneLoaded += _ => loads++;
         var sw = Stopwatch.StartNew();
-        loop.RunFrames(frames, dt);
+        for (int i = 0; i < frames; i++)
+        {
+            int loadsBefore = loads;
+            long start = Stopwatch.GetTimestamp();
+            loop.RunFrame(dt);
+            if (loads != loadsBefore) loadTicks += Stopwatch.GetTimestamp() - start;
+        }
         double us = sw.Elapsed.TotalMicroseconds / frames;
         loop.Profiler = null;
         double Per(FrameSection s) => profiler.Microseconds(s) / frames;
+        double savesUs = saves.Microseconds / frames;
+        double replay = Per(FrameSection.Saves) - savesUs;
         double behaviours = Per(FrameSection.Behaviours) - Per(FrameSection.Particles) + Per(FrameSection.PhysicsHooks);
-        Console.WriteLine(F("  warm frame ({0} s after {0} s of warm-up, in-process): {1:0.0} us = physics {2:0.0}, behaviours {3:0.0}, particles {4:0.0}, tweens {5:0.0}, sequences {6:0.0}, saves {7:0.0}, other {8:0.0}",
-            seconds, us, Per(FrameSection.Physics), behaviours, Per(FrameSection.Particles), Per(FrameSection.Tweens), Per(FrameSection.Sequences), Per(FrameSection.Saves),
+        Console.WriteLine(F("  warm frame ({0} s after {0} s of warm-up, in-process): {1:0.0} us = physics {2:0.0}, behaviours {3:0.0}, particles {4:0.0}, tweens {5:0.0}, sequences {6:0.0}, saves {7:0.0}, replay check {8:0.0}, other {9:0.0}",
+            seconds, us, Per(FrameSection.Physics), behaviours, Per(FrameSection.Particles), Per(FrameSection.Tweens), Per(FrameSection.Sequences), savesUs, replay,
             us - Per(FrameSection.Physics) - behaviours - Per(FrameSection.Particles) - Per(FrameSection.Tweens) - Per(FrameSection.Sequences) - Per(FrameSection.Saves)));
+        Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms each ({3:0.0} us a frame over all)",
+            bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));
     }
 }

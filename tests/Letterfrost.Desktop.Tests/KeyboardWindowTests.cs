@@ -1,3 +1,4 @@
+using System.Globalization;
 using Letterfrost.Desktop.Tests.Support;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Game.Flow;
@@ -19,10 +20,12 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         Assert.Equal("WaitingOnSwipe", w.State()["mode"]);
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(20));
         w.Key("Return"); // lets the letter go at once
-        w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
-        Thread.Sleep(300);
+        var playing = w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(10));
+        // A moment of game time for the block to leave the start, however slowly the frames come.
+        float started = Number(playing, "time");
+        w.WaitForState(s => Number(s, "time") > started + 0.3f, TimeSpan.FromSeconds(20));
 
         // At full speed 0.4 s takes the block most of the way across; a loaded machine that draws only a
         // few frames a second (each at most 0.1 s of game time) gets less of it, so the bar is low.
@@ -41,18 +44,17 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         using var w = Open();
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(20));
         w.Key("Escape");
-        var paused = w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-        Thread.Sleep(500);
-        var still = w.State();
-        Assert.Equal(paused["time"], still["time"]);
-        Assert.Equal("1", still["paused"]);
+        var paused = w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(10));
+        w.WaitForMenu();
+        // Frames go by with the menu open and the game's clock stands.
+        foreach (var still in w.Frames(8))
+            Assert.Equal(("1", paused["time"]), (still["paused"], still["time"]));
 
         w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Resume));
-        var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(5));
-        Thread.Sleep(300);
-        Assert.True(w.StateNumber("time") > float.Parse(resumed["time"], System.Globalization.CultureInfo.InvariantCulture), "the game time goes on after Resume");
+        var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => Number(s, "time") > Number(resumed, "time"), TimeSpan.FromSeconds(10));
         Assert.Equal(0, w.Quit());
     }
 
@@ -62,11 +64,19 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Losing_the_focus_opens_the_pause_menu_unless_asked_not_to(bool pauseOnFocusLoss)
     {
         using var w = new GameWindow(dir, Data, pauseOnFocusLoss ? ["--scene", "GameScene"] : ["--scene", "GameScene", "--no-pause-on-focus-loss"]);
-        Thread.Sleep(300);
-        Assert.Equal("0", w.State()["paused"]);
+        // Frames that have seen the window take the focus: only a focus it had can be lost.
+        Assert.All(w.Frames(3), s => Assert.Equal("0", s["paused"]));
         w.FocusElsewhere();
-        Thread.Sleep(800);
-        Assert.Equal(pauseOnFocusLoss ? "1" : "0", w.State()["paused"]);
+        if (pauseOnFocusLoss)
+        {
+            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(10));
+            w.WaitForMenu();
+        }
+        else
+        {
+            // The focus change is in the window's events by now; frames that have seen it stay unpaused.
+            Assert.All(w.Frames(8), s => Assert.Equal("0", s["paused"]));
+        }
         Assert.Equal(0, w.Quit());
     }
 
@@ -76,24 +86,23 @@ public sealed class KeyboardWindowTests : IDisposable
         using (var w = Open())
         {
             w.Key("p");
-            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            Thread.Sleep(400); // the card has popped open
+            w.WaitForMenu();
+            // Each click waits until the game has taken it, so two never fall into one frame.
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Sound));
-            Thread.Sleep(250); // two clicks inside one frame would read as one, at the second's place
+            w.WaitForClickOn(nameof(PauseMenuItem.Sound));
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Music));
-            Thread.Sleep(300);
+            w.WaitForClickOn(nameof(PauseMenuItem.Music));
             Assert.Equal(0, w.Quit());
         }
         var saved = PreferenceStore.Open(Data);
         Assert.Equal((0, 0), (saved.GetInt("playSound", -1), saved.GetInt("playMusic", -1)));
 
-        // And back on, with the keys this time: Down to the switch, Enter.
+        // And back on, with the keys this time: Down to the switch, Enter. Each key lands in a frame of its own.
         using (var w = Open())
         {
             w.Key("Escape");
-            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
+            w.WaitForMenu();
             foreach (var key in new[] { "Down", "Down", "Return", "Down", "Return" }) w.Key(key);
-            Thread.Sleep(300);
             Assert.Equal(0, w.Quit());
         }
         saved = PreferenceStore.Open(Data);
@@ -106,14 +115,15 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         // Held over a few frames: raylib's own capture, if it saw the key, would fire on such a press.
         w.Hold("F12", 0.25);
-        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(10)));
-        Thread.Sleep(300);
+        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(20)));
         Assert.Equal(0, w.Quit());
         var shots = Directory.GetFiles(Data, "*.png");
         Assert.Single(shots);
         Assert.True(new Screenshot(shots[0]).DistinctColours() > 50);
         Assert.Empty(Directory.GetFiles(dir, "*.png"));
     }
+
+    static float Number(Dictionary<string, string> state, string key) => float.Parse(state[key], CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

@@ -17,7 +17,7 @@ public sealed class RememberedWindowTests : IDisposable
         using (var w = Open("--size", "600x700"))
         {
             w.MoveTo(150, 120);
-            Thread.Sleep(300);
+            w.Frames(2);
             Assert.Equal(0, w.Quit());
         }
         Assert.True(File.Exists(Path.Combine(Data, "window.json")));
@@ -26,8 +26,7 @@ public sealed class RememberedWindowTests : IDisposable
         {
             Assert.Equal((600, 700), ((int)w.Size.X, (int)w.Size.Y));
             Assert.Equal((150, 120), w.Position());
-            w.Key("F11");
-            Thread.Sleep(500);
+            w.Key("F11"); // the frames after the key see the window fullscreen
             Assert.Equal(0, w.Quit());
         }
         using (var w = Open())

@@ -73,7 +73,8 @@ public sealed class ReplayCommandTests : IClassFixture<RecordedRun>, IDisposable
         { "empty", "it is empty" },
         { "truncated", "it is truncated" },
         { "another format", "it is not a Letterfrost replay" },
-        { "another version", "format version 9; this build reads versions 1 to 2" },
+        { "another version", "format version 9; this build reads only version 3" },
+        { "an older version", "format version 2; this build reads only version 3" },
         { "rules differ", "recorded by a build whose rules differ" },
         { "damaged", "it is damaged" },
         { "missing", "there is no such file" },
@@ -108,6 +109,10 @@ public sealed class ReplayCommandTests : IClassFixture<RecordedRun>, IDisposable
             case "another format": return "\x89PNG\r\n\x1a\n not a replay at all"u8.ToArray();
             case "another version":
                 bytes[8] = 9;
+                bytes[9] = 0;
+                return bytes;
+            case "an older version":
+                bytes[8] = 2;
                 bytes[9] = 0;
                 return bytes;
             case "damaged":

@@ -27,12 +27,12 @@ public sealed class ReplayWindowTests : IDisposable
             w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
             w.Hold("Right", 0.3);
             w.Key("Escape");
-            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(5));
-            Thread.Sleep(1000); // the card has popped open, even at the few frames a second of a busy machine
+            w.WaitForMenu();
+            // Each click waits until the game has taken it, so two never fall into one frame.
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Ghost));
-            Thread.Sleep(250); // two clicks inside one frame would read as one
+            w.WaitForClickOn(nameof(PauseMenuItem.Ghost));
             w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
-            Thread.Sleep(300);
+            w.WaitForClickOn(nameof(PauseMenuItem.SaveReplay)); // the name card is up from that frame on
             w.Key("ctrl+a"); // not a name character: ignored
             for (int i = 0; i < 40; i++) w.Key("BackSpace");
             w.Type("../my run");
@@ -67,6 +67,20 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Contains("replay: level 1 A unfinished, hash ok", w.StandardOutput);
         // Four seconds of play and the held last picture: not raced through, not dawdled over.
         Assert.InRange(took.TotalSeconds, 4.5, 25);
+    }
+
+    [WindowFact]
+    public void A_replay_closed_before_its_end_says_it_was_not_checked_and_exits_1()
+    {
+        var file = Path.Combine(dir, "long.lfreplay");
+        var (recorded, r) = DesktopProcess.Run(null, "--headless", "--autoplay", "--seconds", "10", "--record", file, "--data-dir", Data);
+        Assert.True(recorded == 0, string.Join(" | ", r.StandardError));
+        using var w = DesktopProcess.StartIn(dir, DisplayServer.Shared.Display, "--replay", file, "--probe");
+        Assert.NotNull(w.WaitForLine("probe ready", TimeSpan.FromSeconds(30)));
+        w.Quit(); // as the viewer closing the window a few frames in
+        Assert.Equal(1, w.WaitForExit(TimeSpan.FromSeconds(20)));
+        var line = Assert.Single(w.StandardOutput, l => l.StartsWith("replay: ", StringComparison.Ordinal));
+        Assert.Matches(@"^replay: level 1 A unfinished, stopped after frame \d+, before the replay's end: not checked$", line);
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

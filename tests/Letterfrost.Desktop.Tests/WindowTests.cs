@@ -22,6 +22,14 @@ public sealed class WindowTests : IDisposable
 
         var band = img.Mean(0.3f, 0.985f, 0.7f, 0.995f);
         Assert.True(band.R < 30 && band.G < 30 && band.B < 50, $"bottom band region is {band}, not the dark cinematic band");
+        // The bands are the camera's bands material, 4.5 % of the height each; just past them the 3D view
+        // shows (sky at the top, snow at the bottom), so they are not bars of a view that misses the window.
+        var topBand = img.Mean(0.32f, 0.005f, 0.42f, 0.04f);
+        Assert.True(topBand.R < 30 && topBand.G < 30 && topBand.B < 50, $"top band region is {topBand}, not the dark cinematic band");
+        var underTopBand = img.Mean(0.32f, 0.05f, 0.42f, 0.056f);
+        Assert.True(underTopBand.B > 200, $"just under the top band is {underTopBand}, not the sky");
+        var overBottomBand = img.Mean(0.05f, 0.94f, 0.2f, 0.95f);
+        Assert.True(overBottomBand.R > 180 && overBottomBand.B > 180, $"just over the bottom band is {overBottomBand}, not the snow");
         var sky = img.Mean(0.35f, 0.15f, 0.45f, 0.17f);
         Assert.True(sky.B > 200 && sky.B > sky.R + 30, $"sky region is {sky}, not the day's blue sky");
         var snow = img.Mean(0.1f, 0.64f, 0.3f, 0.68f);

@@ -8,7 +8,8 @@ namespace Letterfrost.Desktop.Hosting;
 /// <summary>
 /// --replay FILE: plays a recorded level back on a fresh save in memory, headless or in the window at
 /// the recorded pace, and prints how it ended and whether the state hash matched. Exit code 0 when it
-/// did, 1 when it differs, 2 when the file cannot be played (one line says which file and why).
+/// did, 1 when it differs (or the window was closed before the end), 2 when the file cannot be played
+/// (one line says which file and why).
 /// </summary>
 public static class ReplayCommand
 {
@@ -52,8 +53,9 @@ public static class ReplayCommand
         var host = new WindowHost(options, loop, shots, probe, new PreferenceStore()) { Playback = playback };
         int code = host.Run(Game.Content.GameSceneBuilder.SceneName);
         if (code != 0) return code;
-        var line = playback.Result().Line();
-        Console.Out.WriteLine(line);
-        return playback.Result().HashOk ? 0 : 1;
+        // Closed before its end, it was not checked: not a success, and not called a difference either.
+        var played = playback.Result();
+        Console.Out.WriteLine(played.Line());
+        return played.HashOk ? 0 : 1;
     }
 }

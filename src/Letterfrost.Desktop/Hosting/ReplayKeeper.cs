@@ -24,6 +24,7 @@ public sealed class ReplayKeeper
     {
         this.options = options;
         this.library = library;
+        library?.ClearLeftovers();
         Recorder = new ReplayRecorder(loop, null, Driver(options.Autoplay));
         Recorder.LevelFinished += Keep;
         Ghosts.BestFor = library is null ? null : library.Best;

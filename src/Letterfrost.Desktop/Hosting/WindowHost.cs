@@ -165,6 +165,7 @@ public sealed class WindowHost
         long frame = 0;
         int guiPresses = 0;
         bool wasPaused = false;
+        bool menuWasSettled = false;
         while (!Raylib.WindowShouldClose() && probe?.QuitRequested != true && !loop.QuitRequested)
         {
             if (options.Frames is int n && frame >= n) break;
@@ -204,6 +205,13 @@ public sealed class WindowHost
             {
                 wasPaused = loop.Paused;
                 probe?.Line($"paused {(wasPaused ? 1 : 0)}");
+            }
+            // Tests click the menu's rows once the card stands still, not while it pops.
+            bool menuSettled = probe is not null && loop.ActiveScene is { } shown && PauseMenu.In(shown) is { IsSettled: true };
+            if (menuSettled != menuWasSettled)
+            {
+                menuWasSettled = menuSettled;
+                probe?.Line(menuSettled ? "menu open" : "menu closed");
             }
             if (renderer.Gui.PressCount != guiPresses)
             {

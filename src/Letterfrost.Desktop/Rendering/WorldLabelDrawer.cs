@@ -87,7 +87,7 @@ internal sealed class WorldLabelDrawer : IDisposable
             var label = labels[i];
             if (!entries.TryGetValue(label, out var e) || e.Target.Id == 0) continue;
             var tex = e.Target.Texture;
-            float perPixel = label.WorldHeight / FontLibrary.AtlasSize;
+            float perPixel = UnitsPerPixel(tex.Width - Padding * 2, label.WorldHeight, label.WorldMaxWidth);
             float w = tex.Width * perPixel, h = tex.Height * perPixel;
             var (ox, oy) = Pivot(label.Alignment, w, h);
             var world = scene.RenderWorld(label.Transform);
@@ -110,6 +110,16 @@ internal sealed class WorldLabelDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// World units per texture pixel: a line <paramref name="worldHeight"/> tall, or smaller where the text's
+    /// <paramref name="textPixels"/> would come out wider than <paramref name="maxWidth"/> (0: no limit).
+    /// </summary>
+    internal static float UnitsPerPixel(float textPixels, float worldHeight, float maxWidth)
+    {
+        float perPixel = worldHeight / FontLibrary.AtlasSize;
+        return maxWidth > 0 && textPixels * perPixel > maxWidth ? maxWidth / textPixels : perPixel;
     }
 
     /// <summary>The quad's lower-left corner in label space for an alignment.</summary>

@@ -34,6 +34,9 @@ public sealed class TextLabel : Component
     public TextSpace Space { get; set; } = TextSpace.Screen;
     public float FontSize { get; set; } = 48f;
     public float WorldHeight { get; set; } = 1f;
+
+    /// <summary>In the world, the widest the text may be, in world units: a longer text is drawn smaller to fit; 0 for no limit.</summary>
+    public float WorldMaxWidth { get; set; }
     public Color Color { get; set; } = Color.White;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

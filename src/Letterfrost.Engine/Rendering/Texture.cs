@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
 namespace Letterfrost.Engine.Rendering;
@@ -37,9 +38,20 @@ public sealed class Texture
 
     public static Texture Solid(Color color, int size = 4) => Create($"solid {color}", size, size).Fill(color);
 
-    /// <summary>Smooth value noise that tiles, between two colours; <paramref name="cells"/> lattice cells across.</summary>
-    public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3) =>
-        Create(name, size, size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Color.Lerp(a, b, TextureNoise.Fractal(x / (float)size, y / (float)size, cells, seed, octaves)));
+    /// <summary>
+    /// Smooth value noise that tiles, between two colours; <paramref name="cells"/> lattice cells across.
+    /// Each scene build makes its materials anew, so the pixels of each kind of noise are painted once
+    /// a run and copied after that: a fresh texture every time, which its owner may paint over.
+    /// </summary>
+    public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3)
+    {
+        var painted = PaintedNoise.GetOrAdd((size, a, b, cells, seed, octaves), static k =>
+            Create("", k.Size, k.Size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+                Color.Lerp(k.A, k.B, TextureNoise.Fractal(x / (float)k.Size, y / (float)k.Size, k.Cells, k.Seed, k.Octaves))).pixels!);
+        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+    }
+
+    static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Cells, int Seed, int Octaves), byte[]> PaintedNoise = new();
 
     /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged.</summary>
     public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false) =>

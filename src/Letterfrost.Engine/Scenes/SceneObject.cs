@@ -51,6 +51,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Transform.InvalidateSubtreeHash();
         Scene?.RefreshSubtree(this);
     }
 

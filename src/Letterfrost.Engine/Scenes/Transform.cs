@@ -18,6 +18,8 @@ public sealed class Transform
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
     bool dirty = true;
+    ulong subtreeHash;
+    bool subtreeHashed;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -33,22 +35,55 @@ public sealed class Transform
     /// <summary>Changes whenever this transform's world pose may have changed; readers compare it with a stored copy.</summary>
     public long WorldStamp { get; private set; }
 
+    /// <summary>
+    /// A hash of this transform's local pose (position, rotation and scale, as bits), its object's active
+    /// flag, and in order each child's own <see cref="SubtreeHash"/>. It is kept until something in the
+    /// subtree changes, so a fingerprint of a whole scene taken every frame costs only what moved.
+    /// </summary>
+    public ulong SubtreeHash
+    {
+        get
+        {
+            if (subtreeHashed) return subtreeHash;
+            ulong h = Hash64.Add(Hash64.Seed, localPosition.X, localPosition.Y);
+            h = Hash64.Add(h, localPosition.Z, localRotation.X);
+            h = Hash64.Add(h, localRotation.Y, localRotation.Z);
+            h = Hash64.Add(h, localRotation.W, localScale.X);
+            h = Hash64.Add(h, localScale.Y, localScale.Z);
+            h = Hash64.Add(h, (ulong)children.Count << 1 | (SceneObject.ActiveSelf ? 1u : 0u));
+            for (int i = 0; i < children.Count; i++) h = Hash64.Add(h, children[i].SubtreeHash);
+            subtreeHash = h;
+            subtreeHashed = true;
+            return h;
+        }
+    }
+
+    /// <summary>
+    /// Drops the kept <see cref="SubtreeHash"/> here and up the parents. An invalid hash's parents are
+    /// never valid (a hash is only rebuilt from its children's), so the walk stops at the first one
+    /// already dropped.
+    /// </summary>
+    internal void InvalidateSubtreeHash()
+    {
+        for (var t = this; t is not null && t.subtreeHashed; t = t.Parent) t.subtreeHashed = false;
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; PoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); PoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; PoseChanged(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -118,10 +153,12 @@ public sealed class Transform
         var scale = LossyScale;
         var oldScene = SceneObject.Scene;
 
+        Parent?.InvalidateSubtreeHash();
         Parent?.children.Remove(this);
         oldScene?.DetachRootIfPresent(SceneObject);
         Parent = parent;
         parent?.children.Add(this);
+        parent?.InvalidateSubtreeHash();
 
         if (keepWorld)
         {
@@ -139,13 +176,14 @@ public sealed class Transform
                 localScale = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
             }
         }
-        MarkDirty();
+        PoseChanged();
         SceneObject.OnParentChanged(oldScene);
     }
 
     /// <summary>Leaves the parent with no scene bookkeeping; used when a destroyed object goes.</summary>
     internal void SetParentDetached()
     {
+        Parent?.InvalidateSubtreeHash();
         Parent?.children.Remove(this);
         Parent = null;
         MarkDirty();
@@ -169,6 +207,12 @@ public sealed class Transform
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
     static float Divide(float a, float b) => b == 0 ? 0 : a / b;
+
+    void PoseChanged()
+    {
+        InvalidateSubtreeHash();
+        MarkDirty();
+    }
 
     void MarkDirty()
     {

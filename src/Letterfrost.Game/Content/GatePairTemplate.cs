@@ -25,6 +25,8 @@ public static class GatePairTemplate
     const float GateWidth = GateOuterX - GateInnerX;
     const float GateX = (GateOuterX + GateInnerX) / 2;
     const float PanelHeight = 5f;
+    /// <summary>The gate's clear width between its posts, less a margin each side.</summary>
+    public const float LabelMaxWidth = GateWidth - 0.3f - 2 * 0.25f;
 
     public static Template Create(Palette palette) => new("GatePair", () => Build(palette));
 
@@ -54,7 +56,10 @@ public static class GatePairTemplate
         Shapes.Box(gate, "PostInner", new Vector3(-outer, bottom + PanelHeight / 2 + 0.1f, 0), new Vector3(0.3f, PanelHeight + 0.5f, 0.3f), palette.GateFrame);
         Shapes.Box(gate, "Lintel", new Vector3(0, bottom + PanelHeight + 0.3f, 0), new Vector3(GateWidth + 0.3f, 0.35f, 0.35f), palette.GateFrame);
 
-        var label = Shapes.WorldLabel(gate, "Label", new Vector3(0, bottom + PanelHeight * 0.62f, -0.12f), 0.78f, Color.White);
+        // In front of the posts, and narrower than the panel between them, so that no post hides an end
+        // of "Freeze 100" seen from the side.
+        var label = Shapes.WorldLabel(gate, "Label", new Vector3(0, bottom + PanelHeight * 0.62f, -0.18f), 0.78f, Color.White);
+        label.WorldMaxWidth = LabelMaxWidth;
 
         var freezeFx = gate.AddChild("EffectsFreeze", new Vector3(0, bottom + PanelHeight + 1.1f, 0));
         Snowflake(freezeFx, palette.Snowflake);

@@ -20,8 +20,8 @@ public static class GhostBuilder
     {
         var root = new SceneObject(RootName);
         var body = root.AddChild("Body");
-        var ice = new Material(ShaderNames.Transparent, "GhostIce") { Color = new Color(0.9f, 0.96f, 1f, 0.22f) };
-        var ink = new Material(ShaderNames.Transparent, "GhostLetter") { Color = Palette.LetterColor.WithAlpha(0.35f) };
+        var ice = new Material(ShaderNames.Transparent, "GhostIce") { Color = new Color(0.8f, 0.9f, 1f, 0.3f) };
+        var ink = new Material(ShaderNames.Transparent, "GhostLetter") { Color = Color.Lerp(Palette.LetterColor, Color.White, 0.55f).WithAlpha(0.2f) };
         Shapes.Box(body, "Block", default, new Vector3(2f, 2f, 2f), ice);
         var letters = new SceneObject[LetterTemplates.Names.Length];
         for (int i = 0; i < letters.Length; i++)

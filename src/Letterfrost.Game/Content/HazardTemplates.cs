@@ -111,7 +111,7 @@ public static class HazardTemplates
         // which changes nothing for a disc.
         pivot.AddComponent(new ConvexHullCollider { Points = Disc(FireRingRadius, 1.1f, 16), IsTrigger = true });
         pivot.AddComponent(new RotatingFire { goSpinPivot = pivot });
-        root.AddComponent(new FireSeeThrough { goFlames = pivot, solid = [m.FlameOuter, m.FlameInner], clear = [m.FlameOuterFaint, m.FlameInnerFaint] });
+        root.AddComponent(new FireSeeThrough { goFlames = pivot, solid = [m.FlameOuter, m.FlameInner, m.DarkSteel], clear = [m.FlameOuterFaint, m.FlameInnerFaint, m.DarkSteelFaint] });
         return root;
     });
 

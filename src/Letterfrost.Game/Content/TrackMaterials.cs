@@ -28,6 +28,7 @@ public sealed class TrackMaterials
         };
         Steel = new Material(ShaderNames.Lit, "Steel") { Color = Color.FromHex("#6B7A8C") };
         DarkSteel = new Material(ShaderNames.Lit, "DarkSteel") { Color = Color.FromHex("#39424F") };
+        DarkSteelFaint = new Material(ShaderNames.Unlit, "DarkSteelFaint") { Color = Color.FromHex("#39424F").WithAlpha(0.25f), RenderQueue = Material.TransparentQueue };
         Hazard = new Material(ShaderNames.Lit, "HazardStripes")
         {
             MainTexture = Texture.Stripes("hazard", 64, Color.FromHex("#FFC21A"), Color.FromHex("#26262B"), 4),
@@ -83,6 +84,8 @@ public sealed class TrackMaterials
     public Material Rock { get; }
     public Material Steel { get; }
     public Material DarkSteel { get; }
+    /// <summary>The rotating fire's turning rods while they stand between the camera and the block.</summary>
+    public Material DarkSteelFaint { get; }
     public Material Hazard { get; }
     public Material FlameTank { get; }
     public Material IceTank { get; }

@@ -43,7 +43,18 @@ public sealed partial class GameManager
     internal IEnumerator<Wait> LevelFailedAsync()
     {
         tmpFailLevelReason.Text = controlMode == LevelControlMode.RampFail ? TooMuchIceReason : "";
-        if (tmpFailLevelHint is not null) tmpFailLevelHint.Text = FailHint(controlMode);
+        if (tmpFailLevelHint is not null)
+        {
+            tmpFailLevelHint.Text = FailHint(controlMode);
+            // With no reason above it the hint takes the reason's row and its look, rather than sitting
+            // small and pale under a gap.
+            var row = tmpFailLevelHint.Transform.Parent!;
+            failHintRowHome ??= row.LocalPosition;
+            failHintLook ??= (tmpFailLevelHint.FontSize, tmpFailLevelHint.Color);
+            bool alone = tmpFailLevelReason.Text.Length == 0;
+            row.LocalPosition = alone ? tmpFailLevelReason.Transform.Parent!.LocalPosition : failHintRowHome.Value;
+            (tmpFailLevelHint.FontSize, tmpFailLevelHint.Color) = alone ? (tmpFailLevelReason.FontSize, tmpFailLevelReason.Color) : failHintLook.Value;
+        }
         yield return Wait.ForSeconds(0.8f);
 
         // The sad jingle comes with the card, after the crash or the splash has been heard.

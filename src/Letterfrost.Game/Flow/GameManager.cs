@@ -44,6 +44,8 @@ public sealed partial class GameManager : Behaviour
     public TextLabel tmpFailLevelReason = null!;
     /// <summary>A second, smaller line under the reason on the failed panel, saying what happened.</summary>
     public TextLabel? tmpFailLevelHint;
+    System.Numerics.Vector3? failHintRowHome;
+    (float Size, Color Color)? failHintLook;
 
     public SceneObject? goParticlesOnce;
     public SceneObject? goParticlesStartStop;

@@ -43,6 +43,9 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsOpen => open;
 
+    /// <summary>Open, and the card has finished popping up: its rows stand where they will stay.</summary>
+    public bool IsSettled => open && popTime >= PopSeconds;
+
     /// <summary>The pause menu of <paramref name="scene"/>, if it has one.</summary>
     public static PauseMenu? In(Scene scene) => scene.Find(RootPath)?.GetComponent<PauseMenu>();
 

@@ -6,7 +6,8 @@ namespace Letterfrost.Game.Presentation;
 /// <summary>
 /// Keeps the rotating fire from hiding the block once the block is past it: the camera follows high
 /// behind, so for the next stretch the turning cross stands between the two, filling the lower screen
-/// with flat orange. Until the camera has gone by, its flames draw in a faint glass of their own colours.
+/// with flat orange and dark bars. Until the camera has gone by, its flames and turning rods draw in a
+/// faint glass of their own colours.
 /// </summary>
 public sealed class FireSeeThrough : Behaviour
 {

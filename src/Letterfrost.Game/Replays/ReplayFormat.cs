@@ -1,11 +1,11 @@
 namespace Letterfrost.Game.Replays;
 
 /// <summary>
-/// The replay file, version 2, little-endian. A header: the format name "LFREPLAY", a 16-bit version and
+/// The replay file, version 3, little-endian. A header: the format name "LFREPLAY", a 16-bit version and
 /// the file's length in bytes. Then the body: the game's version, the rules' fingerprint, the level, its
 /// letter, who played, the saved progress and the loop's clock it started from; the frames, each a byte
 /// of flags followed by only what changed (the frame step, the pointer, touches, keys, the UI screen's
-/// size — 1080 × 1920 until a frame says otherwise; version 1 files never do), the block's pose
+/// size — 1080 × 1920 until a frame says otherwise), the block's pose
 /// as small steps from the last one, and a 32-bit check of the game state; then the outcome, the ice,
 /// the coins, the reward, the tap speed, the 64-bit hash of the final state and the last try's first
 /// frame. Last, a SHA-256 of everything before it, so damage and cut-off ends are told apart from a
@@ -14,9 +14,12 @@ namespace Letterfrost.Game.Replays;
 public static class ReplayFormat
 {
     public const string Name = "LFREPLAY";
-    public const ushort Version = 2;
-    /// <summary>The oldest version still read: version 1 was always played on the 1080 × 1920 screen.</summary>
-    public const ushort OldestVersion = 1;
+    public const ushort Version = 3;
+    /// <summary>
+    /// The oldest version still read. Versions 1 and 2 hold checks of a state fingerprint this build no
+    /// longer takes (it hashed every pose afresh each frame), so they could only ever fail.
+    /// </summary>
+    public const ushort OldestVersion = 3;
     public const string Extension = ".lfreplay";
     /// <summary>Fifteen minutes at 60 frames a second: a scene played longer than this is not kept.</summary>
     public const int MaxFrames = 15 * 60 * 60;

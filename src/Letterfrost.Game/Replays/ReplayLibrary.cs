@@ -59,6 +59,36 @@ public sealed class ReplayLibrary
     }
 
     /// <summary>
+    /// Removes the temporary files that writes cut short by a crash left behind, so they never pile up.
+    /// A replay is never worth finishing from one (the next level writes a whole new file), so they go.
+    /// Call it only while this game holds the data folder, so no write of another copy is under way.
+    /// </summary>
+    public void ClearLeftovers()
+    {
+        foreach (var folder in new[] { Folder, SavedFolder })
+        {
+            string[] temps;
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                temps = Directory.GetFiles(folder, "*" + ReplayFormat.Extension + AtomicFile.TempSuffix + "*");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            const string marker = ReplayFormat.Extension + AtomicFile.TempSuffix;
+            foreach (var temp in temps)
+            {
+                // "run.lfreplay.tmp-PID-RANDOM" (or plain ".tmp"), as AtomicFile names them; nothing else.
+                var name = Path.GetFileName(temp);
+                var rest = name.AsSpan(name.IndexOf(marker, StringComparison.Ordinal) + marker.Length);
+                if (rest.IsEmpty || rest[0] == '-') AtomicFile.TryDelete(temp);
+            }
+        }
+    }
+
+    /// <summary>
     /// Saves a copy of <paramref name="replay"/> under a name the player typed. Only letters, digits,
     /// '-' and '_' are kept, so the name can never leave the saved folder. The path, or null with the reason.
     /// </summary>

@@ -81,12 +81,14 @@ public sealed class ReplayPlayback : IInputSource
     {
         var m = manager;
         int? differs = FirstDifference;
-        if (differs is null && (lastHash != replay.FinalHash || !Done)) differs = Math.Max(1, next);
+        // Stopped early with every frame so far alike: nothing differed, but the end was never reached.
+        int? stopped = differs is null && !Done ? next : null;
+        if (differs is null && stopped is null && lastHash != replay.FinalHash) differs = Math.Max(1, next);
         if (m is null) return new ReplayResult(replay.Level, replay.Letter, ReplayOutcome.Unfinished, 0, 0, 0, 0, lastHash, differs ?? 1);
         bool over = m.GameOver && m.LevelStarts > 0 && !m.LevelStarting;
         var outcome = !over ? ReplayOutcome.Unfinished : m.LastLevelWon ? ReplayOutcome.Won : ReplayOutcome.Lost;
         return new ReplayResult(replay.Level, replay.Letter, outcome, m.iceCube.iceHealth, m.levelEarned,
-            outcome == ReplayOutcome.Won ? m.LastBonus : 0, m.player.tapSpeedZ, lastHash, differs);
+            outcome == ReplayOutcome.Won ? m.LastBonus : 0, m.player.tapSpeedZ, lastHash, differs, stopped);
     }
 
     /// <summary>Plays a whole replay with no window, on a fresh loop and a fresh save in memory.</summary>

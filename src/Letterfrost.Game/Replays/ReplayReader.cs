@@ -26,7 +26,7 @@ public static class ReplayReader
         if (bytes.Length < HeaderBytes) return Fail($"it is truncated: it ends after {bytes.Length} bytes, inside its header", out reason);
         ushort version = BitConverter.ToUInt16(bytes[8..10]);
         if (version < OldestVersion || version > ReplayFormat.Version)
-            return Fail($"it is a replay of format version {version}; this build reads versions {OldestVersion} to {ReplayFormat.Version}", out reason);
+            return Fail($"it is a replay of format version {version}; this build reads {Readable}", out reason);
         uint length = BitConverter.ToUInt32(bytes[10..14]);
         if (length < HeaderBytes + ChecksumBytes || length > MaxBytes) return Fail($"it is damaged: its header gives a length of {length} bytes", out reason);
         if (bytes.Length < length) return Fail($"it is truncated: it ends after {bytes.Length} of its {length} bytes", out reason);
@@ -47,6 +47,8 @@ public static class ReplayReader
             return Fail($"it was recorded by a build whose rules differ (version {replay.GameVersion}, rules {replay.Rules}; this build is version {ReplayRules.GameVersion}, rules {ReplayRules.Fingerprint})", out reason);
         return replay;
     }
+
+    static string Readable => OldestVersion == ReplayFormat.Version ? $"only version {OldestVersion}" : $"versions {OldestVersion} to {ReplayFormat.Version}";
 
     static Replay Body(byte[] body)
     {

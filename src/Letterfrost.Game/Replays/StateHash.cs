@@ -7,46 +7,45 @@ using Letterfrost.Game.Progress;
 namespace Letterfrost.Game.Replays;
 
 /// <summary>
-/// A 64-bit fingerprint of the game scene as it stands: every object's active flag and local pose, in
-/// hierarchy order, the block's velocities, the controller's and the ice's numbers, the phase and flags
-/// of the level and the saved level and money. The ghost and the pause menu are not the game and are left out.
-/// Bits are hashed, not values, so -0 and 0 (or two NaNs) count as different, as the physics would.
+/// A 64-bit fingerprint of the game scene as it stands: every object's active flag, child count and
+/// local pose, in hierarchy order, the block's velocities, the controller's and the ice's numbers, the
+/// phase and flags of the level and the saved level and money. The ghost and the pause menu are not the
+/// game and are left out. Bits are hashed, not values, so -0 and 0 (or two NaNs) count as different, as
+/// the physics would. It is taken at the end of every frame, so it hashes only what changed: each
+/// transform keeps the hash of its subtree until something in it moves (<see cref="Transform.SubtreeHash"/>).
 /// </summary>
 public struct StateHash
 {
-    const ulong Offset = 14695981039346656037UL;
-    const ulong Prime = 0x100000001B3UL;
-
     ulong h;
 
     public static ulong Of(Scene scene, GameManager? manager)
     {
-        var s = new StateHash { h = Offset };
+        var s = new StateHash { h = Hash64.Seed };
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             // Neither the ghost nor the pause menu is the game: the menu's switches show the window's
             // fullscreen and the ghost's setting, which a replay played elsewhere need not share.
-            if (root.GetComponent<ReplayGhost>() is not null || root.GetComponent<PauseMenu>() is not null) continue;
-            s.Add(root.Transform);
+            if (!IsGhostOrMenu(root)) s.Add(root.Transform);
         }
         if (manager is not null) s.Add(manager);
-        return s.h;
+        return Hash64.Finish(s.h);
+    }
+
+    static bool IsGhostOrMenu(SceneObject root)
+    {
+        // A plain type test per component, not two generic look-ups: this runs for every root every frame.
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ReplayGhost or PauseMenu) return true;
+        return false;
     }
 
     /// <summary>The per-frame check kept in a replay: the fingerprint folded to 32 bits.</summary>
     public static uint Fold(ulong hash) => (uint)(hash ^ (hash >> 32));
 
-    void Add(Transform t)
-    {
-        Add(t.SceneObject.ActiveSelf ? 1u : 0u);
-        Add(t.LocalPosition);
-        var r = t.LocalRotation;
-        Add(r.X); Add(r.Y); Add(r.Z); Add(r.W);
-        Add(t.LocalScale);
-        for (int i = 0; i < t.ChildCount; i++) Add(t.GetChild(i));
-    }
+    void Add(Transform t) => h = Hash64.Add(h, t.SubtreeHash);
 
     void Add(GameManager m)
     {
@@ -76,13 +75,11 @@ public struct StateHash
 
     void Add(Vector3 v)
     {
-        Add(v.X);
-        Add(v.Y);
+        h = Hash64.Add(h, v.X, v.Y);
         Add(v.Z);
     }
 
     void Add(float f) => Add(BitConverter.SingleToUInt32Bits(f));
 
-    // A word at a time: a quarter of the multiplies of byte-wise FNV, and still every bit counts.
-    void Add(uint v) => h = (h ^ v) * Prime;
+    void Add(uint v) => h = Hash64.Add(h, v);
 }

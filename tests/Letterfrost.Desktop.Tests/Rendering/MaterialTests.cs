@@ -77,5 +77,8 @@ public sealed class MaterialTests
         a.SetPixel(1, 1, Color.Red);
         Assert.Equal(Color.FromBytes(255, 0, 0), a.GetPixel(1, 1));
         Assert.True(a.Version > before);
+        // Painting over one leaves the next one made with the same seed as it was.
+        Assert.Equal(b.GetPixel(1, 1), Texture.Noise("n", 64, Color.Black, Color.White, 4, 5).GetPixel(1, 1));
+        Assert.NotSame(a, b);
     }
 }

@@ -70,11 +70,49 @@ public sealed class GameWindow : IDisposable
         LetFramesPass();
     }
 
-    // Each state line is answered at the end of a frame, so three round trips span at least two frames.
-    void LetFramesPass()
+    /// <summary>
+    /// A press at <paramref name="from"/>, an even drag to <paramref name="to"/> over about
+    /// <paramref name="seconds"/> (one move every 10 ms, all in one xdotool call so the pace holds) and a
+    /// release, all in window pixels; then a few frames go by.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, double seconds)
     {
-        for (int i = 0; i < 3; i++) State();
+        int moves = Math.Max(1, (int)Math.Round(seconds / 0.01));
+        var args = new List<string> { "mousemove", "--window", Id, Pixel(from.X), Pixel(from.Y), "mousedown", "1" };
+        var pause = (seconds / moves).ToString("0.####", CultureInfo.InvariantCulture);
+        for (int i = 1; i <= moves; i++)
+        {
+            var at = Vector2.Lerp(from, to, (float)i / moves);
+            args.AddRange(["sleep", pause, "mousemove", "--window", Id, Pixel(at.X), Pixel(at.Y)]);
+        }
+        args.AddRange(["mouseup", "1"]);
+        X([.. args]);
+        LetFramesPass();
     }
+
+    static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    // Each state line is answered at the end of a frame, so three round trips span at least two frames.
+    void LetFramesPass() => Frames(2);
+
+    /// <summary>
+    /// Lets at least <paramref name="count"/> frames go by: each state line is answered at the end of a
+    /// frame, so count + 1 round trips span count frames. The states seen, oldest first.
+    /// </summary>
+    public List<Dictionary<string, string>> Frames(int count)
+    {
+        var seen = new List<Dictionary<string, string>>();
+        for (int i = 0; i <= count; i++) seen.Add(State());
+        return seen;
+    }
+
+    /// <summary>Waits until the pause menu's card has popped open and stands still, so a click lands on the row aimed at.</summary>
+    public void WaitForMenu() =>
+        _ = Process.WaitForLine("probe menu open", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException("the pause menu never opened");
+
+    /// <summary>Waits for the probe's line for a click on the UI object <paramref name="name"/>: the game took the click there.</summary>
+    public void WaitForClickOn(string name) =>
+        _ = Process.WaitForLine($"probe click {name} ", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException($"no click on {name} came through");
 
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));

@@ -25,6 +25,8 @@ public class AutoplayRunTests : ProgressScope
     [InlineData(AutoplayMode.Win, 1, 10, AutoplayOutcome.Won)]
     [InlineData(AutoplayMode.LoseHeavy, 1, 5, AutoplayOutcome.LostRamp)]
     [InlineData(AutoplayMode.LoseSlowTaps, 1, 5, AutoplayOutcome.LostBaddie)]
+    // From a fresh save (level 1) the run starts by setting the save to the range's first level.
+    [InlineData(AutoplayMode.LoseHeavy, 3, 4, AutoplayOutcome.LostRamp)]
     public void EachLevelOfTheRangeIsPlayedOnceWithTheOutcomeTheModeAimsAt(AutoplayMode mode, int first, int last, AutoplayOutcome outcome)
     {
         var results = Play(mode, first, last);
@@ -43,6 +45,17 @@ public class AutoplayRunTests : ProgressScope
         }
         // Wins move the save on by themselves; after a loss the run moves it on.
         Assert.Equal(outcome == AutoplayOutcome.Won ? last + 1 : last, GlobalStateManager.Instance.currentLevel);
+    }
+
+    [Fact]
+    public void ALevelWithNoOutcomeInTimeEndsTheRunWithAnException()
+    {
+        var h = new Harness();
+        GameBuildList.AddTo(h.Loop.Scenes);
+        var run = new AutoplayRun(h.Loop, AutoplayMode.Win, 1, 2);
+        // Level 1 takes the bot about 16 s from the play tap.
+        Assert.Throws<TimeoutException>(() => run.Play(1f / 60, secondsPerLevel: 10));
+        Assert.Empty(run.Results);
     }
 
     [Theory]

@@ -154,6 +154,42 @@ public class LevelResultsTests : GameSceneFixture
         Assert.Equal(1, EventCount(ProgressionStatus.Fail));
     }
 
+    /// <summary>With no reason above it (a wall, the baddie) the hint reads in the reason's row; under a reason it goes back below it.</summary>
+    [Fact]
+    public void TheHintTakesTheReasonsRowAndLookOnlyWhileThereIsNoReason()
+    {
+        float Row(TextLabel label) => UiLayout.CenterOf(label.Transform.Parent!.SceneObject).Y;
+        void LooksLikeTheReason(bool alike)
+        {
+            var (hint, reason) = (Manager.tmpFailLevelHint!, Manager.tmpFailLevelReason);
+            Assert.Equal(alike, hint.FontSize == reason.FontSize && hint.Color == reason.Color);
+        }
+        void Lose(Action loss)
+        {
+            StartLevelAndSkipPreview();
+            loss();
+            Run(3f); // the card fully open: a ramp loss reports a second later
+            Assert.True(Manager.panelFailed!.ActiveSelf);
+        }
+
+        Lose(Manager.HitSolidWall);
+        Assert.Equal(Row(Manager.tmpFailLevelReason), Row(Manager.tmpFailLevelHint!), 3);
+        LooksLikeTheReason(true);
+
+        Manager.RePlayClicked();
+        Run(0.5f);
+        Lose(() => Manager.EnteredEndRampZone(EndLevelRampTriggerType.Fail));
+        Assert.Equal(GameManager.TooMuchIceReason, Manager.tmpFailLevelReason.Text);
+        Assert.InRange(Row(Manager.tmpFailLevelHint!) - Row(Manager.tmpFailLevelReason), 50f, 100f);
+        LooksLikeTheReason(false);
+
+        Manager.RePlayClicked();
+        Run(0.5f);
+        Lose(Manager.EvilFCollission);
+        Assert.Equal(Row(Manager.tmpFailLevelReason), Row(Manager.tmpFailLevelHint!), 3);
+        LooksLikeTheReason(true);
+    }
+
     [Theory]
     //          amount saved  flash
     [InlineData(5, 5, true)]

@@ -7,45 +7,53 @@ using Letterfrost.Game.Tests.Scenarios;
 namespace Letterfrost.Game.Tests.Levels;
 
 /// <summary>
-/// A gate pair is a choice: sent straight through a pair of the real track with no drag, at any line
-/// across it, the block takes the gate on its side, or neither through the open way, never both.
+/// A gate pair is a choice: sent straight through every pair of every built-in level with no drag, at
+/// any line across the track, the block takes the gate on its side, or neither through the open way,
+/// never both.
 /// </summary>
 [Collection(ProgressCollection.Name)]
 public class GatePairChoiceTests : GameSceneFixture
 {
-    public static TheoryData<float> Lines()
+    // Low enough that the biggest Freeze gate stays under the block's full ice.
+    const int IceBefore = 250;
+
+    public static TheoryData<int, float> Lines()
     {
-        var lines = new TheoryData<float>();
-        // From rail to rail: the block is 2 wide and the rails stand 5 out.
-        for (float x = -3.75f; x <= 3.76f; x += 0.25f) lines.Add(x);
+        var levels = new List<LevelDefinition>();
+        BuiltInLevels.AppendTo(levels);
+        var lines = new TheoryData<int, float>();
+        for (int level = 1; level <= levels.Count; level++)
+            // From rail to rail: the block is 2 wide and the rails stand 5 out.
+            for (float x = -3.75f; x <= 3.76f; x += 0.25f) lines.Add(level, x);
         return lines;
     }
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void NoDragThroughAPairTakesMoreThanOneGate(float x)
+    public void NoDragThroughAPairTakesMoreThanOneGate(int level, float x)
     {
+        Manager.lastLevel = level;
         StartLevelAndSkipPreview();
-        // Level 1's second pair, at z 56: Thaw 100 on the left, Freeze 50 on the right.
-        var pair = Pair(56f);
-        Player.rb.MovePosition(new Vector3(x, PlayerBuilder.StartPosition.Y, 48f));
-        Player.rb.Velocity = new Vector3(0, 0, 20.5f);
-        Ice.SetHealth(300);
-        RunUntil(() => Player.Transform.Position.Z > 60f, 2f);
+        // Only the pairs stand on the track: nothing else may stop the block or change its ice.
+        var pairs = ClearTrackExcept(o => o.GetComponent<GatesParent>() is not null).Select(o => o.GetComponent<GatesParent>()!).ToList();
+        Assert.Equal(Loader.currentLevel!.gates.Length, pairs.Count);
 
-        bool left = pair.leftGate.hit, right = pair.rightGate.hit;
-        Assert.False(left && right, $"both gates taken at x {x}");
-        // The block is 2 wide: it takes a gate when it reaches past the open way's edge.
-        Assert.Equal(x - 1f < -GatePairTemplate.GateInnerX, left);
-        Assert.Equal(x + 1f > GatePairTemplate.GateInnerX, right);
-        Assert.Equal(300 + (left ? -100 : 0) + (right ? 50 : 0), Ice.iceHealth);
-        Assert.Equal(x, Player.Transform.Position.X, 1); // no drag, no drift
-    }
+        foreach (var pair in pairs)
+        {
+            float z = pair.Transform.Position.Z;
+            Player.rb.MovePosition(new Vector3(x, PlayerBuilder.StartPosition.Y, z - 6f));
+            Player.rb.Velocity = new Vector3(0, 0, 20.5f);
+            Ice.SetHealth(IceBefore);
+            RunUntil(() => Player.Transform.Position.Z > z + 3f, 2f);
 
-    GatesParent Pair(float z)
-    {
-        foreach (var pair in Loader.goLevelHolder.GetComponentsInChildren<GatesParent>())
-            if (MathF.Abs(pair.Transform.Position.Z - z) < 0.1f) return pair;
-        throw new InvalidOperationException($"no gate pair at z {z}");
+            bool left = pair.leftGate.hit, right = pair.rightGate.hit;
+            string where = $"level {level}, pair at z {z}, x {x}";
+            Assert.False(left && right, $"both gates taken: {where}");
+            // The block is 2 wide: it takes a gate when it reaches past the open way's edge.
+            Assert.True((x - 1f < -GatePairTemplate.GateInnerX) == left, $"left gate {(left ? "taken" : "missed")}: {where}");
+            Assert.True((x + 1f > GatePairTemplate.GateInnerX) == right, $"right gate {(right ? "taken" : "missed")}: {where}");
+            Assert.Equal(IceBefore + (left ? pair.leftVal : 0) + (right ? pair.rightVal : 0), Ice.iceHealth);
+            Assert.Equal(x, Player.Transform.Position.X, 1); // no drag, no drift
+        }
     }
 }

@@ -43,6 +43,8 @@ public class SeeThroughTests : GameSceneFixture
         var fire = Loader.goLevelHolder.GetComponentsInChildren<FireSeeThrough>().Single();
         var flames = fire.goFlames.GetComponentsInChildren<MeshRenderer>().Where(r => fire.solid.Contains(r.Material!)).ToList();
         Assert.NotEmpty(flames);
+        // The dark rods inside the glow go faint too: solid, they lay a bar across the letter.
+        Assert.Equal(2, flames.Count(r => r.SceneObject.Name == "Rod"));
         float fireZ = fire.Transform.Position.Z;
         float Distance() => Player.Transform.Position.Z - fireZ;
         bool Faint() => flames.All(r => fire.clear.Contains(r.Material!) && r.Material!.IsTransparent && r.Material.Color.A < 0.3f);

@@ -1,3 +1,4 @@
+using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Timing;
@@ -5,6 +6,8 @@ using Letterfrost.Game.Autoplay;
 using Letterfrost.Game.Content;
 using Letterfrost.Game.Progress;
 using Letterfrost.Game.Replays;
+using Letterfrost.Engine.Services;
+using Letterfrost.Game.Tests.Audio;
 using Letterfrost.Game.Tests.Progress;
 
 namespace Letterfrost.Game.Tests.Replays;
@@ -25,11 +28,16 @@ public sealed class GhostTests : ProgressScope
     [Fact]
     public void TheGhostRunsTheBestTryAndTouchesNoTriggerAndNothingOfThePlayers()
     {
+        var heardBest = new RecordingAudio();
+        GameServices.Audio = heardBest;
         var best = ReplayRig.RecordBot(1);
         Assert.Equal(ReplayOutcome.Won, best.Outcome);
+        // Its line goes through gates and coins that sound when the block itself meets them.
+        Assert.Contains(SoundEffect.Coin, heardBest.Played);
+        Assert.Contains(heardBest.Played, e => e is SoundEffect.FreezeGate or SoundEffect.ThawGate);
 
         // The player takes another line (keeping its ice), so the two blocks part ways.
-        var alone = PlayLevelOne(ghost: null, out _);
+        var alone = PlayLevelOne(ghost: null, out var heardAlone);
         var raced = PlayLevelOne(ghost: best, out var seen);
 
         Assert.Equal(alone.Outcome, raced.Outcome);
@@ -37,6 +45,8 @@ public sealed class GhostTests : ProgressScope
         for (int i = 0; i < alone.Frames.Count; i++)
             Assert.True(alone.Frames[i].Check == raced.Frames[i].Check, $"the game state parts at frame {i + 1} once the ghost runs");
         Assert.Equal(alone.FinalHash, raced.FinalHash);
+        // Nothing on its line sounded for the ghost: the same effects, in the same order, with it and without.
+        Assert.Equal(heardAlone.Heard, seen.Heard);
 
         // And it did run: shown, on the recorded path, somewhere away from the player.
         Assert.True(seen.Shown > 100, $"the ghost showed on {seen.Shown} frames");
@@ -73,6 +83,7 @@ public sealed class GhostTests : ProgressScope
         public int Shown;
         public float FarthestApart;
         public float OffPath;
+        public List<SoundEffect> Heard = new();
     }
 
     Replay PlayLevelOne(Replay? ghost, out Seen seen)
@@ -80,6 +91,8 @@ public sealed class GhostTests : ProgressScope
         GlobalStateManager.ResetInstance();
         store.DeleteAll();
         Ghosts.BestFor = ghost is null ? null : letter => letter == ghost.Letter ? ghost : null;
+        var audio = new RecordingAudio();
+        GameServices.Audio = audio;
         var loop = new GameLoop();
         var recorder = new ReplayRecorder(loop, new AutoplayBot(loop, AutoplayMode.LoseHeavy));
         loop.Input = recorder;
@@ -109,6 +122,8 @@ public sealed class GhostTests : ProgressScope
                 seen.OffPath = MathF.Max(seen.OffPath, System.Numerics.Vector3.Distance(expected, g.Transform.Position));
         }
         Ghosts.BestFor = null;
+        GameServices.Reset();
+        seen.Heard = audio.Played;
         return done;
     }
 }

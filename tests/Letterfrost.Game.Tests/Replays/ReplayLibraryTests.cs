@@ -15,10 +15,10 @@ public sealed class ReplayLibraryTests : IDisposable
         library = new ReplayLibrary(dir);
     }
 
-    static Replay Run(ReplayOutcome outcome, int reward, int frames = 10, string letter = "A") => new()
+    static Replay Run(ReplayOutcome outcome, int reward, int frames = 10, string letter = "A", string? rules = null) => new()
     {
         GameVersion = ReplayRules.GameVersion,
-        Rules = ReplayRules.Fingerprint,
+        Rules = rules ?? ReplayRules.Fingerprint,
         Level = 1,
         Letter = letter,
         Outcome = outcome,
@@ -46,12 +46,31 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Empty(Directory.GetFiles(library.Folder, "*.tmp"));
     }
 
-    [Fact]
-    public void ADamagedBestFileGivesNoGhostAndIsReplacedByTheNextWin()
+    public static TheoryData<string> BadKinds => new() { "empty", "truncated", "another format", "another version", "rules differ", "damaged" };
+
+    [Theory]
+    [MemberData(nameof(BadKinds))]
+    public void ABadBestFileGivesNoGhostOneLineAndIsReplacedByTheNextWin(string kind)
     {
+        var good = ReplayWriter.ToBytes(Run(ReplayOutcome.Won, 200));
+        byte[] bad = kind switch
+        {
+            "empty" => [],
+            "truncated" => good[..(good.Length / 2)],
+            "another format" => "GIF89a and then some"u8.ToArray(),
+            "another version" => [.. good[..8], 7, 0, .. good[10..]],
+            "rules differ" => ReplayWriter.ToBytes(Run(ReplayOutcome.Won, 200, rules: "another-build")),
+            _ => [.. good[..20], (byte)(good[20] ^ 0xFF), .. good[21..]],
+        };
         Directory.CreateDirectory(library.Folder);
-        File.WriteAllBytes(library.BestPath("A"), "LFREPLAY garbage"u8.ToArray());
+        var path = library.BestPath("A");
+        File.WriteAllBytes(path, bad);
+
         Assert.Null(library.Best("A"));
+        Assert.Null(library.Best("A")); // asked again each level start: still none, and said only once
+        Assert.Single(DebugLog.Lines, l => l.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(bad, File.ReadAllBytes(path)); // only a better run replaces it
+
         library.Keep(Run(ReplayOutcome.Won, 180));
         Assert.Equal(180, new ReplayLibrary(dir).Best("A")!.Reward);
     }
@@ -78,6 +97,30 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Null(library.SaveAs("one-more", Run(ReplayOutcome.Won, 180), out var full));
         Assert.Contains("delete some", full);
         Assert.NotNull(library.SaveAs("run3", Run(ReplayOutcome.Lost, 0), out _)); // the same name again replaces it
+    }
+
+    [Fact]
+    public void WritesACrashCutShortLeaveNothingBehindOnceTheGameStartsAgain()
+    {
+        Directory.CreateDirectory(library.SavedFolder);
+        string[] leftovers =
+        [
+            Path.Combine(library.Folder, "last.lfreplay.tmp-4242-abcd"),
+            Path.Combine(library.Folder, "best-A.lfreplay.tmp"),
+            Path.Combine(library.SavedFolder, "my-run.lfreplay.tmp-17-x"),
+        ];
+        string[] kept =
+        [
+            Path.Combine(library.Folder, "notes.lfreplay.tmpx"),
+            Path.Combine(library.Folder, "readme.txt"),
+            Path.Combine(library.SavedFolder, "my-run.lfreplay"),
+        ];
+        foreach (var f in leftovers.Concat(kept)) File.WriteAllBytes(f, new byte[100]);
+
+        new ReplayLibrary(dir).ClearLeftovers();
+
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

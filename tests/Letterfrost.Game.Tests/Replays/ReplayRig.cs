@@ -33,9 +33,11 @@ internal static class ReplayRig
     }
 
     /// <summary>Through the file format and back, as a replay on disk would be.</summary>
-    public static Replay ThroughFile(Replay r)
+    public static Replay ThroughFile(Replay r) => FromBytes(ReplayWriter.ToBytes(r));
+
+    public static Replay FromBytes(byte[] bytes)
     {
-        var back = ReplayReader.FromBytes(ReplayWriter.ToBytes(r), out var reason);
+        var back = ReplayReader.FromBytes(bytes, out var reason);
         Assert.True(back is not null, reason);
         return back!;
     }

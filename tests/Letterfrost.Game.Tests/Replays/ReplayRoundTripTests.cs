@@ -31,10 +31,10 @@ public class ReplayRoundTripTests : ProgressScope
         Assert.NotEqual(ReplayOutcome.Unfinished, recorded.Outcome);
         Assert.Equal(level, recorded.Level);
         var saved = ReplaySave.Of(GlobalStateManager.Instance);
-        var file = ReplayRig.ThroughFile(recorded);
-
-        var first = ReplayPlayback.RunHeadless(file);
-        var second = ReplayPlayback.RunHeadless(ReplayRig.ThroughFile(recorded));
+        // One file's bytes, read and played twice over.
+        var bytes = ReplayWriter.ToBytes(recorded);
+        var first = ReplayPlayback.RunHeadless(ReplayRig.FromBytes(bytes));
+        var second = ReplayPlayback.RunHeadless(ReplayRig.FromBytes(bytes));
         foreach (var played in new[] { first, second })
         {
             Assert.True(played.HashOk, played.Line());
@@ -61,7 +61,7 @@ public class ReplayRoundTripTests : ProgressScope
         Assert.True(played.HashOk, played.Line());
         Assert.Equal(recorded.Reward, played.Reward);
 
-        // A run on the upright screen writes no screen at all, as version 1 files were.
+        // A run on the upright screen writes no screen at all.
         var upright = ReplayRig.ThroughFile(ReplayRig.RecordBot(2));
         Assert.All(upright.Frames, f => Assert.Equal(Engine.Rendering.UiLayout.ReferenceSize, f.Screen));
     }

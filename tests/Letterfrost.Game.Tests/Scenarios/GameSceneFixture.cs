@@ -79,6 +79,35 @@ public abstract class GameSceneFixture : ProgressScope
         }
     }
 
+    /// <summary>
+    /// Switches off every gate pair and placement of the loaded level that <paramref name="keep"/> does not
+    /// keep (the track pieces stay), so a test meets only what it is about; the objects kept, in track order.
+    /// </summary>
+    internal List<SceneObject> ClearTrackExcept(Func<SceneObject, bool> keep)
+    {
+        var level = Loader.currentLevel!;
+        var holder = Loader.goLevelHolder.Transform;
+        var kept = new List<SceneObject>();
+        int cleared = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).SceneObject;
+            var at = child.Transform.Position;
+            bool onTrack = child.GetComponent<GatesParent>() is not null
+                || level.placements.Any(p => Vector3.Distance(at, new Vector3(p.xPos, p.yPos, p.zPos)) < 0.01f);
+            if (!onTrack) continue;
+            if (keep(child)) kept.Add(child);
+            else
+            {
+                child.SetActive(false);
+                cleared++;
+            }
+        }
+        Assert.Equal(level.gates.Length + level.placements.Length, kept.Count + cleared);
+        kept.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        return kept;
+    }
+
     internal int EventCount(ProgressionStatus status)
     {
         int n = 0;

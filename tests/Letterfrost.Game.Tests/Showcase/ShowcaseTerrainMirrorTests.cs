@@ -53,6 +53,15 @@ public sealed class ShowcaseTerrainMirrorTests
         Assert.Equal(4, rig.Ridge.TerrainData!.TerrainLayers.Length);
         Assert.False(ridge.IsKeywordEnabled("USE_COMPLEX_T"));
         Assert.False(ridge.HasProperty("_Splat4"));
+
+        // The valley widens its culling bounds, the ridge does not; a change waits for the next set-up.
+        Assert.Equal((new Vector3(2, 2, 2), Vector3.One), (rig.Valley.CullingBoundsMultiplier, rig.Ridge.CullingBoundsMultiplier));
+        rig.Snow.avoidCulling = false;
+        rig.H.Frames(1);
+        Assert.Equal(new Vector3(2, 2, 2), rig.Valley.CullingBoundsMultiplier);
+        rig.Snow.SceneObject.SetActive(false);
+        rig.Snow.SceneObject.SetActive(true);
+        Assert.Equal(Vector3.One, rig.Valley.CullingBoundsMultiplier);
     }
 
     [Fact]

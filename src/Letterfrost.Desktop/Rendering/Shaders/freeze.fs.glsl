@@ -29,8 +29,10 @@ void main()
     vec3 n = normalize(fragNormal);
     float streak = texture(_IceTex, fragTexCoord * _IceTex_ST.xy + _IceTex_ST.zw).r;
     vec3 light = diffuseLight(n, fragPosition) * max(_LightStr, 0.1);
-    vec3 frostColor = colDiffuse.rgb * (0.6 + 0.4 * light) + vec3(0.2, 0.25, 0.3) * streak;
+    // The frost's own pale glow and its growing rim dim with the scene: at night it is moonlit frost.
+    float glow = iceGlow();
+    vec3 frostColor = colDiffuse.rgb * (0.6 * glow + 0.4 * light) + vec3(0.2, 0.25, 0.3) * streak * glow;
     float rim = edge * cover * 4.0;
-    vec3 c = frostColor + vec3(0.6, 0.85, 1.0) * rim;
+    vec3 c = frostColor + vec3(0.6, 0.85, 1.0) * rim * glow;
     finalColor = vec4(applyFog(c, fragPosition), clamp(colDiffuse.a * cover + rim * 0.3, 0.0, 1.0));
 }

@@ -37,7 +37,9 @@ void main()
     vec4 base = texture(texture0, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * colDiffuse * fragColor;
 
     vec3 light = diffuseLight(n, fragPosition) * _LightStr + ambient * (1.0 - _LightStr) * 0.5;
-    vec3 c = base.rgb * (0.55 + 0.45 * light) + vec3(0.85, 0.95, 1.0) * (fresnel * 0.6 + h * 0.18 + frost * 0.22) * max(_LightStr, 0.2);
+    // The light the ice lets through dims with the scene, so its body does not glow at night; its
+    // bright edge and streaks stay, they are what shows ice in the dark.
+    vec3 c = base.rgb * (0.55 * iceGlow() + 0.45 * light) + vec3(0.85, 0.95, 1.0) * (fresnel * 0.6 + h * 0.18 + frost * 0.22) * max(_LightStr, 0.2);
     c += specularLight(n, fragPosition, 60.0) * 0.8 * _LightStr;
     float a = clamp(base.a + fresnel * 0.35 + frost * 0.15, 0.0, 1.0);
     finalColor = vec4(applyFog(c, fragPosition), a);

@@ -32,6 +32,13 @@ vec3 diffuseLight(vec3 n, vec3 p)
     return sum;
 }
 
+// How much light a scene has for ice and frost to let through and glow with: 1 from an ambient of
+// 50/255 up (the game's scenes, a winter day), about a third under a night's 10/255.
+float iceGlow()
+{
+    return mix(0.15, 1.0, clamp(max(ambient.r, max(ambient.g, ambient.b)) * 5.1, 0.0, 1.0));
+}
+
 vec3 specularLight(vec3 n, vec3 p, float shininess)
 {
     vec3 v = normalize(viewPos - p);
