@@ -72,12 +72,12 @@ public static class Program
             var loop = new GameLoop();
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
-            replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
             var scene = options.Scene ?? SceneCatalog.Default;
             if (options.Headless && options.SoakLevels is int soakLevels)
             {
-                // Not through the replay recorder: it keeps every frame since the game scene loaded, which
-                // across a long chain of replays grows (to its 15-minute cap) by design, not by a leak.
+                // No replay recorder at all (it records every frame once made, input source or not): it keeps
+                // every frame since the game scene loaded, which across a chain of replays grows (to its
+                // 15-minute cap) by design, and would hide a leak in the heap figures or pass for one.
                 var player = new RandomPlayer(loop, options.SoakSeed);
                 loop.Input = player;
                 GameServices.Audio = AudioDevice.Headless();
@@ -85,6 +85,7 @@ public static class Program
                 loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
                 return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
             }
+            replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
             {
                 GameServices.Audio = AudioDevice.Headless();

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
+using Letterfrost.Game.Flow;
 using Letterfrost.Game.Progress;
 
 namespace Letterfrost.Desktop.Hosting;
@@ -11,15 +13,17 @@ namespace Letterfrost.Desktop.Hosting;
 /// A long headless run for the tests (--soak-levels N): a <see cref="RandomPlayer"/> plays N levels on the
 /// fixed step, any exception ends the run, and after every save the file on disk is read back and held to
 /// the account kept from the progress changes. Says at the end, on stdout, what it found:
-/// "probe soak levels=… mismatches=… heap50=… heapEnd=…" (the heap after a full collection, after the
-/// first 50 levels and at the end).
+/// "probe soak levels=… stand=… mismatches=… heap50=… heapEnd=…" (the visits to the letter stand, and the
+/// heap after a full collection over the 25 levels after the first 50 and over the last 25).
 /// </summary>
 public sealed class SoakRun
 {
     const int HeapMark = 50;
-    // Heaps are sampled at the end of a few levels in a row and the least kept, so one level's passing
-    // garbage-free peak (a scene just loaded) does not pass for growth.
-    const int HeapSamples = 3;
+    // The live heap swings by some 15 % as the game goes on (it climbs a step with each of four or five
+    // visits to the letter stand, then falls back), so one sample says little: each figure is the least
+    // of the heaps at the end of 25 levels in a row, a stretch with several such falls. A leak raises
+    // that floor.
+    const int HeapSamples = 25;
     // No level lasts this long; a run that goes this far without one has stuck.
     const double StuckAfter = 600;
 
@@ -31,6 +35,7 @@ public sealed class SoakRun
     long level;
     int mismatches;
     int checks;
+    int standVisits;
 
     public SoakRun(GameLoop loop, PreferenceStore store, RandomPlayer player)
     {
@@ -52,9 +57,15 @@ public sealed class SoakRun
         double lastLevelAt = 0;
         long heap50 = long.MaxValue, heapEnd = long.MaxValue;
         var clock = Stopwatch.StartNew();
+        var scene = loop.ActiveScene;
         while (player.LevelsPlayed < levels)
         {
             loop.RunFrame(dt);
+            if (!ReferenceEquals(loop.ActiveScene, scene))
+            {
+                scene = loop.ActiveScene;
+                if (scene?.Name == GameManager.LetterCollectionSceneName) standVisits++;
+            }
             if (store.SaveCount != saves)
             {
                 saves = store.SaveCount;
@@ -74,7 +85,7 @@ public sealed class SoakRun
             }
         }
         probe.Line(string.Create(CultureInfo.InvariantCulture,
-            $"soak levels={played} won={player.LevelsWon} lost={player.LevelsLost} resets={player.Resets} saves={store.SaveCount} checks={checks} mismatches={mismatches} heap50={heap50} heapEnd={heapEnd} money={money} level={level} seconds={loop.Time.FrameTime:0} ms={clock.ElapsedMilliseconds}"));
+            $"soak levels={played} won={player.LevelsWon} lost={player.LevelsLost} resets={player.Resets} stand={standVisits} saves={store.SaveCount} checks={checks} mismatches={mismatches} heap50={heap50} heapEnd={heapEnd} money={money} level={level} seconds={loop.Time.FrameTime:0} ms={clock.ElapsedMilliseconds}"));
         return mismatches == 0 ? 0 : 1;
     }
 
@@ -118,9 +129,11 @@ public sealed class SoakRun
 
     static long Heap()
     {
-        GC.Collect();
+        // Compacting, so the figure is what is alive and not the free gaps a full collection may leave in place.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
     }
 }

@@ -11,6 +11,10 @@ public static partial class SaveRuns
     public static string[] Churn(string dir, int frames) =>
         ["--headless", "--probe", "--churn-saves", "--scene", "AxisCheck", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir];
 
+    /// <summary>A run that saves every frame, in real time, until it is interrupted.</summary>
+    public static string[] ChurnUntilStopped(string dir) =>
+        ["--headless", "--probe", "--churn-saves", "--scene", "AxisCheck", "--data-dir", dir];
+
     /// <summary>The money of a "probe loaded money=M level=L" or "probe saved ..." line.</summary>
     public static int Money(string line)
     {

@@ -10,13 +10,16 @@ namespace Letterfrost.Desktop.Tests.Saves;
 /// 1,000 levels played headless by a seeded random player, in eight programs side by side (125 levels
 /// each, on the fixed step): no exception, every save on disk loads and holds what the progress changes
 /// add up to, the heap after a full collection stays within 10 % of what it was after 50 levels, and
-/// the next start loads the last save.
+/// the next start loads the last save. The player must really get on (win levels, go to the next ones
+/// and to the letter stand): a run stuck losing one level would leave the level and the stand untried.
 /// </summary>
 [Collection(SaveProcessCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     const int Runs = 8;
     const int LevelsEach = 125;
+    // Half the levels are played to win; a quarter is a floor well under that.
+    const int WonAtLeast = LevelsEach / 4;
     readonly string root = Directory.CreateTempSubdirectory("letterfrost-soak-").FullName;
 
     [Fact]
@@ -28,7 +31,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         {
             var dir = Path.Combine(root, "run" + run);
             using var p = DesktopProcess.Start(null, "--headless", "--soak-levels", LevelsEach.ToString(CultureInfo.InvariantCulture),
-                "--soak-seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--fps", "20", "--data-dir", dir);
+                "--soak-seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--fps", "30", "--data-dir", dir);
             int code = p.WaitForExit(TimeSpan.FromMinutes(10));
             var soak = p.StandardOutput.LastOrDefault(l => l.StartsWith("probe soak levels=", StringComparison.Ordinal));
             var other = p.StandardError.Where(l => StartupLines.IsNotStartupNote(l) && !l.StartsWith("EndRampStart ", StringComparison.Ordinal)).ToList();
@@ -42,6 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             var values = Regex.Matches(soak, @"(\w+)=(-?\d+)").ToDictionary(m => m.Groups[1].Value, m => long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
             found.Enqueue(values);
             if (values["levels"] != LevelsEach || values["mismatches"] != 0 || values["checks"] == 0) problems.Enqueue(said);
+            if (values["won"] < WonAtLeast || values["stand"] == 0) problems.Enqueue($"run {run}: won {values["won"]} of {LevelsEach} levels (at least {WonAtLeast} expected) and visited the stand {values["stand"]} times; the player hardly got on");
             if (values["heapEnd"] > values["heap50"] * 1.10) problems.Enqueue($"run {run}: the heap grew from {values["heap50"]} after 50 levels to {values["heapEnd"]}");
 
             // The next start takes up exactly what the run's account came to.
@@ -55,9 +59,9 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             }
         });
         var all = found.ToList();
-        output.WriteLine($"{all.Sum(v => v["levels"])} levels ({all.Sum(v => v["won"])} won, {all.Sum(v => v["lost"])} lost, {all.Sum(v => v["resets"])} resets), " +
-            $"{all.Sum(v => v["checks"])} saves read back, {all.Sum(v => v["seconds"])} s of game time; heap after 50 levels / at the end: " +
-            string.Join(", ", all.Select(v => $"{v["heap50"] / 1024} / {v["heapEnd"] / 1024} KB")));
+        output.WriteLine($"{all.Sum(v => v["levels"])} levels ({all.Sum(v => v["won"])} won, {all.Sum(v => v["lost"])} lost, {all.Sum(v => v["resets"])} resets, {all.Sum(v => v["stand"])} visits to the stand), " +
+            $"{all.Sum(v => v["checks"])} saves read back, {all.Sum(v => v["mismatches"])} not as the changes add up, {all.Sum(v => v["seconds"])} s of game time; heap after 50 levels / at the end: " +
+            string.Join(", ", all.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v["heap50"] / 1024} / {v["heapEnd"] / 1024} KB ({(v["heapEnd"] - v["heap50"]) * 100.0 / v["heap50"]:+0.0;-0.0;0.0} %)"))));
         Assert.True(problems.IsEmpty, string.Join("\n", problems));
         Assert.Equal(Runs, all.Count);
     }

@@ -1,24 +1,27 @@
 using Letterfrost.Desktop.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Letterfrost.Desktop.Tests.Saves;
 
 /// <summary>Two copies of the game on one data folder would write over each other's progress; the second one stops.</summary>
 [Collection(SaveProcessCollection.Name)]
-public sealed class TwoCopiesTests : IDisposable
+public sealed class TwoCopiesTests(ITestOutputHelper output) : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("letterfrost-two-").FullName;
 
     [Fact]
     public void A_second_copy_on_the_same_folder_says_so_in_one_line_and_exits_2_and_the_first_keeps_all_its_progress()
     {
-        const int frames = 1500;
-        var (first, loaded) = SaveRuns.Start(SaveRuns.Churn(dir, frames));
+        // The first copy saves every frame until it is stopped, so it is surely running while the others try.
+        var (first, loaded) = SaveRuns.Start(SaveRuns.ChurnUntilStopped(dir));
+        int frames;
         using (first)
         {
             Assert.Equal(0, loaded);
+            Assert.NotNull(first.WaitForLine("probe saved money=100 ", TimeSpan.FromSeconds(60)));
             for (int i = 0; i < 3; i++)
             {
-                var (code, second) = DesktopProcess.Run(null, SaveRuns.Churn(dir, frames));
+                var (code, second) = DesktopProcess.Run(null, SaveRuns.Churn(dir, 1500));
                 using (second)
                 {
                     Assert.Equal(2, code);
@@ -32,7 +35,13 @@ public sealed class TwoCopiesTests : IDisposable
             var (otherCode, other) = DesktopProcess.Run(null, SaveRuns.Churn(Path.Combine(dir, "other"), 5));
             using (other) Assert.True(otherCode == 0, string.Join(" | ", other.StandardError));
 
+            Assert.NotNull(first.WaitForLine("probe saved money=200 ", TimeSpan.FromSeconds(60)));
+            first.Interrupt();
             Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(60)));
+            // Every frame added 1 and was saved: the last save holds them all.
+            var summary = first.StandardOutput.Single(l => l.StartsWith("headless: ", StringComparison.Ordinal));
+            frames = int.Parse(summary.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(frames > 0, summary);
             Assert.Equal(frames, SaveRuns.LastSaved(first, -1));
             Assert.DoesNotContain(first.StandardError, l => l.Contains("cannot", StringComparison.Ordinal));
         }
@@ -42,6 +51,7 @@ public sealed class TwoCopiesTests : IDisposable
             again.WaitForExit(TimeSpan.FromSeconds(60));
             Assert.Equal(frames, reloaded);
         }
+        output.WriteLine($"3 second copies on the folder: exit 2, one line each; the first ran {frames} frames, saved money {frames} last, and the next start loaded {reloaded}");
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(dir, "letterfrost.log")), l => l.Contains("another copy", StringComparison.Ordinal));
     }
 

@@ -119,6 +119,13 @@ public sealed class DesktopProcess : IDisposable
         catch (InvalidOperationException) { }
     }
 
+    /// <summary>Sends SIGINT, as Ctrl-C in a terminal does: a headless run with no frame limit ends cleanly.</summary>
+    public void Interrupt()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
+        kill?.WaitForExit();
+    }
+
     /// <summary>Asks a --probe run to finish.</summary>
     public void Quit() => Send("quit");
 
