@@ -12,40 +12,28 @@ public sealed class LayoutWindowTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("letterfrost-layout-").FullName;
 
-    static string Display => DisplayServer.Shared.Display;
-
     public static TheoryData<int, int, int, int> Windows => new()
     {
         // width, height, and where to click: far from the middle, where an upright column would not reach.
-        { 1200, 700, 1150, 650 },
-        { 400, 600, 15, 585 },
+        { 1200, 700, 1150, 650 },  // landscape
+        { 400, 600, 15, 585 },     // small, wider than upright
+        { 400, 900, 385, 885 },    // slimmer than upright: the pills once floated below the top
     };
 
     [WindowTheory]
     [MemberData(nameof(Windows))]
     public void A_click_anywhere_starts_the_level_and_the_pills_sit_in_the_top_corners(int width, int height, int clickX, int clickY)
     {
-        var xdotool = DisplayServer.FindOnPath("xdotool");
-        Assert.True(xdotool is not null, "xdotool is needed to send real X clicks (.ci/run installs it)");
         var shot = Path.Combine(dir, $"{width}x{height}.png");
-        using var p = DesktopProcess.Start(Display, "--probe", "--size", $"{width}x{height}", "--scene", "GameScene",
-            "--seconds", "30", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
-        Assert.Equal($"probe ready {width}x{height}", p.WaitForLine("probe ready", TimeSpan.FromSeconds(20))?.Split(" hook=")[0]);
-        var window = Xdotool(xdotool!, "search", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
-
-        Xdotool(xdotool!, "mousemove", "--window", window, clickX.ToString(), clickY.ToString(), "click", "1");
-        Assert.Equal("probe click PlayPanel 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(10)));
-        // The level has begun: its preview runs and shows the Evil F.
-        string? state = null;
-        for (int i = 0; i < 40 && state?.Contains("mode=BaddieAppears") != true; i++)
+        using (var w = new GameWindow(dir, dir, "--size", $"{width}x{height}", "--scene", "GameScene", "--screenshot", shot, "--no-pause-on-focus-loss"))
         {
-            Thread.Sleep(100);
-            p.Send("state");
-            state = p.WaitForLine("probe state", TimeSpan.FromSeconds(5));
+            Assert.Equal(new System.Numerics.Vector2(width, height), w.Size);
+            w.Click(new System.Numerics.Vector2(clickX, clickY));
+            Assert.Equal("probe click PlayPanel 1", w.Process.WaitForLine("probe click", TimeSpan.FromSeconds(30)));
+            // The level has begun: its preview runs and shows the Evil F.
+            w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
+            Assert.Equal(0, w.Quit());
         }
-        Assert.Contains("mode=BaddieAppears", state);
-        p.Quit();
-        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
 
         var img = new Screenshot(shot);
         Assert.Equal((width, height), (img.Width, img.Height));
@@ -63,17 +51,6 @@ public sealed class LayoutWindowTests : IDisposable
         img.Mean((x + 0.3f * w) / img.Width, (y + 0.1f * h) / img.Height, (x + 0.7f * w) / img.Width, (y + 0.22f * h) / img.Height);
 
     static bool IsPill((float R, float G, float B) c) => c.R < 90 && c.G < 110 && c.B > c.R + 30;
-
-    static string Xdotool(string path, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
-        using var x = System.Diagnostics.Process.Start(psi)!;
-        var output = x.StandardOutput.ReadToEnd();
-        x.WaitForExit(10000);
-        return output.Trim();
-    }
 
     public void Dispose()
     {

@@ -43,6 +43,16 @@ public sealed class SoundEventTests : IDisposable
             H.Frames(2);
         }
 
+        /// <summary>The block kept at <paramref name="at"/> for <paramref name="seconds"/>, as a thrower's spray needs time to reach it.</summary>
+        public void HoldAt(Vector3 at, float seconds)
+        {
+            for (float t = 0; t < seconds; t += Step)
+            {
+                Player.rb.MovePosition(at);
+                H.Frames(1, Step);
+            }
+        }
+
         public T Placed<T>(Func<T, bool>? which = null) where T : Engine.Scenes.Component
         {
             var found = new List<T>();
@@ -62,6 +72,9 @@ public sealed class SoundEventTests : IDisposable
         { "a turning fire", 1, Melt, c => c.Into(c.Placed<RotatingFire>()) },
         { "a coin", 1, Coin, c => c.Into(c.Placed<MoneyCollection>()) },
         { "a snowball", 3, Snowball, c => c.Into(c.Placed<SnowballHit>()) },
+        // Level 4's throwers stand on the left bank: a flame one at 25, an ice one at 110.
+        { "a flame thrower", 4, Melt, c => c.HoldAt(new Vector3(-3f, 1.05f, 25), 7f) },
+        { "an ice thrower", 4, Snowball, c => c.HoldAt(new Vector3(-3f, 1.05f, 110), 14f) },
         { "a solid wall", 1, WallHit, c => c.Into(c.Placed<GenericTrigger>(t => t.type == GenericTriggerType.SolidWall)) },
     };
 
