@@ -97,7 +97,8 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             report.Enqueue($"save {target.Save}, {target.Signature}: loaded {loaded}");
         });
         foreach (var line in report.Order()) output.WriteLine(line);
-        output.WriteLine($"{targets.Count} kills injected at the save's own system calls, {targets.Count - problems.Count} clean");
+        int onSave = targets.Count(t => t.Signature.Contains("prefs.json", StringComparison.Ordinal) || t.Signature == "fsync(<DIR>)");
+        output.WriteLine($"{targets.Count} kills injected at the calls of two saves on the data folder ({onSave} on the save's files and folder, {targets.Count - onSave} on the log), {targets.Count - problems.Count} clean");
         Assert.True(problems.IsEmpty, string.Join("\n", problems));
     }
 
