@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Letterfrost.Desktop.Rendering;
@@ -10,19 +11,45 @@ namespace Letterfrost.Desktop.Rendering;
 internal static class MipChain
 {
     /// <summary>The levels' bytes one after another, level 0 first, down to 1 × 1; <paramref name="channels"/> bytes a pixel.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Of(ReadOnlySpan<byte> pixels, int width, int height, out int levels, int channels = 4)
     {
-        int n = channels;
+        var chain = new byte[Size(width, height, channels, out levels)];
+        Fill(pixels, width, height, chain, channels);
+        return chain;
+    }
+
+    /// <summary>
+    /// The same into a buffer borrowed from the shared pool (each upload would otherwise leave an array
+    /// behind, the larger ones on the large-object heap); call <see cref="Return"/> once it is uploaded.
+    /// </summary>
+    public static byte[] Rent(ReadOnlySpan<byte> pixels, int width, int height, out int levels, int channels = 4)
+    {
+        var chain = ArrayPool<byte>.Shared.Rent(Size(width, height, channels, out levels));
+        Fill(pixels, width, height, chain, channels);
+        return chain;
+    }
+
+    public static void Return(byte[] chain) => ArrayPool<byte>.Shared.Return(chain);
+
+    /// <summary>The bytes of every level together, and how many levels there are.</summary>
+    public static int Size(int width, int height, int channels, out int levels)
+    {
         levels = 1;
-        long total = (long)width * height * n;
+        long total = (long)width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            total += (long)w * h * n;
+            total += (long)w * h * channels;
         }
-        var chain = new byte[total];
+        return checked((int)total);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Fill(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> chain, int channels)
+    {
+        int n = channels;
+        Size(width, height, n, out int levels);
         pixels[..(width * height * n)].CopyTo(chain);
         int from = 0, to = width * height * n, sw = width, sh = height;
         for (int level = 1; level < levels; level++)
@@ -47,6 +74,5 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 }

@@ -105,12 +105,13 @@ internal sealed unsafe class TextureCache : IDisposable
             default:
                 // A smooth texture goes up with all its mipmap levels, made here (see MipChain).
                 int levels = 1;
-                var data = t.Smooth ? MipChain.Of(t.Pixels, t.Width, t.Height, out levels) : null;
+                var data = t.Smooth ? MipChain.Rent(t.Pixels, t.Width, t.Height, out levels) : null;
                 fixed (byte* p = data is null ? t.Pixels : data)
                 {
                     var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.Texture = Raylib.LoadTextureFromImage(image);
                 }
+                if (data is not null) MipChain.Return(data);
                 e.Version = t.Version;
                 break;
         }
