@@ -151,7 +151,8 @@ public static class LetterCollectionSceneBuilder
         var count = Centered(canvas, "Count", new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 430));
         Card(count, Frost.WithAlpha(0.9f), 55, 5, Gold);
         stand.tmpCount = Caption(count, "Caption", "0 / 5", 66, Navy, outline: 0f);
-        Button(canvas, "ReturnButton", new Vector2(0.5f, 1f), new Vector2(620, 170), new Vector2(0, -220), Leaf, "PLAY", 84, stand.PlayReturnClicked);
+        var play = Button(canvas, "ReturnButton", new Vector2(0.5f, 1f), new Vector2(620, 170), new Vector2(0, -220), Leaf, "PLAY", 84, stand.PlayReturnClicked);
+        play.AddComponent(new ConfirmKeyButton());
         scene.AddRoot(canvas);
     }
 }

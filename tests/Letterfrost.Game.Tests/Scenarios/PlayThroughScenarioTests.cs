@@ -1,4 +1,5 @@
 using System.Numerics;
+using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Services;
@@ -164,6 +165,24 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
         Frames(3f);
         Assert.Equal(100 + 360, GlobalStateManager.Instance.money);
+    }
+
+    [Fact]
+    public void OnTheLetterStandEnterPlaysOnButNotTheEnterThatResumesFromThePauseMenu()
+    {
+        h.Loop.Scenes.Load(LetterCollectionSceneBuilder.SceneName);
+        h.Frames(1);
+        h.Pointer.TapKeys(GameKeys.Pause);
+        h.Frames(2);
+        Assert.True(h.Loop.Paused);
+        h.Pointer.TapKeys(GameKeys.Confirm); // RESUME is the chosen row
+        h.Frames(2);
+        Assert.False(h.Loop.Paused);
+        Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
+
+        h.Pointer.TapKeys(GameKeys.Confirm);
+        h.Frames(2);
+        Assert.Equal(GameSceneBuilder.SceneName, Active.Name);
     }
 
     [Theory]
