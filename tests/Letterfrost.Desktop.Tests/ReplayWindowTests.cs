@@ -55,6 +55,23 @@ public sealed class ReplayWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_name_typed_straight_away_replaces_the_suggested_one()
+    {
+        using var w = new GameWindow(dir, Data, "--scene", "GameScene", "--no-pause-on-focus-loss");
+        w.Key("space");
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.Key("Escape");
+        w.WaitForMenu();
+        w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
+        w.WaitForClickOn(nameof(PauseMenuItem.SaveReplay));
+        w.Type("quick");
+        w.Key("Return");
+        var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(10));
+        Assert.Equal("probe replay-prompt Saved as " + Path.Combine("saved", "quick.lfreplay") + " in the replays folder.", said);
+        Assert.Equal(0, w.Quit());
+    }
+
+    [WindowFact]
     public void A_replay_plays_in_the_window_at_its_recorded_pace_and_checks_out()
     {
         var file = Path.Combine(dir, "short.lfreplay");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Letterfrost.Desktop.Rendering;
 using Letterfrost.Game.Replays;
 using Raylib_cs;
@@ -8,7 +7,7 @@ namespace Letterfrost.Desktop.Hosting;
 
 /// <summary>
 /// The pause menu's "SAVE REPLAY": a card over the paused game asking for a name, typed on the
-/// keyboard (Enter saves, Esc cancels, Backspace rubs out), then a line saying where it went or why it
+/// keyboard over a suggested one (Enter saves, Esc cancels, Backspace rubs out), then a line saying where it went or why it
 /// could not. While it is up the game does not run, so nothing typed reaches the game or its replay.
 /// The name is cleaned by the replays folder before it becomes a file name.
 /// </summary>
@@ -17,7 +16,7 @@ internal sealed class ReplayNamePrompt : IScreenOverlay
     const double MessageSeconds = 2.5;
 
     readonly ReplayLibrary library;
-    readonly StringBuilder name = new();
+    readonly SuggestedNameField name = new();
     Replay? replay;
     string? message;
     double messageLeft;
@@ -33,14 +32,14 @@ internal sealed class ReplayNamePrompt : IScreenOverlay
     {
         Open = true;
         replay = toSave;
-        name.Clear();
+        name.Suggest("");
         if (toSave is null)
         {
             Say("No level has been played yet, so there is no replay to save.");
             return;
         }
         message = null;
-        name.Append($"level{toSave.Level}-{toSave.Letter}-{Replay.OutcomeText(toSave.Outcome)}");
+        name.Suggest($"level{toSave.Level}-{toSave.Letter}-{Replay.OutcomeText(toSave.Outcome)}");
         // What was typed before the card opened is not its name.
         while (Raylib.GetCharPressed() != 0) { }
         while (Raylib.GetKeyPressed() != 0) { }
@@ -65,16 +64,15 @@ internal sealed class ReplayNamePrompt : IScreenOverlay
             if (messageLeft <= 0 || enter || escape) Open = false;
             return;
         }
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is >= 32 and < 127 && name.Length < ReplayLibrary.MaxNameLength) name.Append((char)c);
-        name.Length = Math.Max(0, name.Length - rubOut);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) name.Type(c);
+        name.RubOut(rubOut);
         if (escape) Open = false;
         else if (enter) Save();
     }
 
     void Save()
     {
-        var path = library.SaveAs(name.ToString(), replay!, out var reason);
+        var path = library.SaveAs(name.Text, replay!, out var reason);
         Say(path is null ? $"Not saved: {reason}." : $"Saved as {Path.GetRelativePath(library.Folder, path)} in the replays folder.");
     }
 
@@ -99,8 +97,15 @@ internal sealed class ReplayNamePrompt : IScreenOverlay
         {
             var field = new Rectangle(card.X + cardW * 0.06f, card.Y + cardH * 0.38f, cardW * 0.88f, body * 1.8f);
             Raylib.DrawRectangleRounded(field, 0.3f, 6, new Color(220, 239, 255, 255));
+            var at = new Vector2(field.X + body * 0.5f, field.Y + body * 0.4f);
+            // The suggestion stands selected until the first key, so it reads as "type to replace".
+            if (name.Selected)
+            {
+                var size = fonts.Measure(name.Text, body);
+                Raylib.DrawRectangleRec(new Rectangle(at.X - 2, at.Y - 2, size.X + 4, size.Y + 4), new Color(150, 200, 255, 255));
+            }
             bool caret = (Raylib.GetTime() % 1.0) < 0.6;
-            fonts.Draw(name + (caret ? "|" : ""), new Vector2(field.X + body * 0.5f, field.Y + body * 0.4f), body, ink);
+            fonts.Draw(name.Text + (caret ? "|" : ""), at, body, ink);
             Centre(fonts, "Enter to save, Esc to cancel", card.Y + cardH * 0.75f, body * 0.85f, new Color(90, 110, 140, 255), w);
         }
         else

@@ -17,6 +17,10 @@ public static class GameUiBuilder
 {
     public const string CanvasName = "Canvas";
     public const string TapToPlayName = "TapToPlay";
+    public const string LevelPillName = "LevelPill";
+    public const string MoneyPillName = "MoneyPill";
+    /// <summary>The gap between the top pills and the window's side edges, in reference pixels.</summary>
+    public const float PillMargin = 36;
     static readonly Vector2 Top = new(0.5f, 0f);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 1f);
@@ -59,12 +63,13 @@ public static class GameUiBuilder
     /// <summary>The level pill on the left; the money pill on the right, which pops when money comes in.</summary>
     static void Hud(SceneObject canvas, GameManager manager)
     {
-        var level = Rect(canvas, "LevelPill", Vector2.Zero, Vector2.Zero, new Vector2(360, 112), new Vector2(36, 48));
+        var level = Rect(canvas, LevelPillName, Vector2.Zero, Vector2.Zero, new Vector2(360, 112), new Vector2(PillMargin, 48));
         Card(level, NavyGlass, 56, 5, Frost);
         manager.tmpCurLevel = Caption(level, "Level", GameManager.LevelText(1), 64, Color.White);
 
-        // Centred pivot, so the pop grows from the middle of the pill.
-        var money = Centered(canvas, "MoneyPill", new Vector2(1f, 0f), new Vector2(340, 112), new Vector2(-36 - 170, 48 + 56));
+        // Pivot on the right edge, middle height: the pop grows inwards and keeps the pill's margin
+        // from the window's edge, as the level pill keeps its own on the left.
+        var money = Rect(canvas, MoneyPillName, new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(340, 112), new Vector2(-PillMargin, 48 + 56));
         Card(money, NavyGlass, 56, 5, Gold);
         var coin = Centered(money, "Coin", new Vector2(0f, 0.5f), new Vector2(82, 82), new Vector2(58, 0));
         Disc(coin, Gold, 5, Orange);

@@ -83,6 +83,7 @@ public sealed partial class GameManager
     /// <summary>From the cleared panel: on to the letter collection, which comes back to the saved next level.</summary>
     public void PlayNextLevel()
     {
+        CreditRewardStillCounting();
         lastLevel = unchecked(lastLevel + 1);
         LoadLetterCollection();
     }

@@ -100,10 +100,12 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Counts the reward up on its label in steps of 10 from 2 s, one every 0.075 s, then punches the
-    /// label and credits what was counted: the reward rounded down to a multiple of 10.
+    /// label and credits what was counted: the reward rounded down to a multiple of 10. Leaving for
+    /// the next level before the count ends credits it then (<see cref="CreditRewardStillCounting"/>).
     /// </summary>
     internal IEnumerator<Wait> LevelCompletedBonusMoneyAnim(int money)
     {
+        rewardCounting = true;
         int steps = money / 10;
         int counted = 0;
         yield return Wait.ForSeconds(2f);
@@ -115,9 +117,22 @@ public sealed partial class GameManager
             tmpMoneyBonusEarnAnim.Text = "$" + counted.ToString(CultureInfo.InvariantCulture);
             GameSounds.Play(SoundEffect.CountTick);
         }
+        if (!rewardCounting) yield break; // credited on the way out already
+        rewardCounting = false;
         var label = tmpMoneyBonusEarnAnim.Transform;
         label.PunchScale(label.LocalScale * 1.1f, 0.2f, 1, 1f);
         CollectMoney(counted);
+    }
+
+    /// <summary>
+    /// The cleared card's button may be pressed while the reward is still counting up; the scene it
+    /// leaves takes the count with it, so the reward is credited here, as the count would have.
+    /// </summary>
+    void CreditRewardStillCounting()
+    {
+        if (!rewardCounting) return;
+        rewardCounting = false;
+        if (LastBonus >= 10) state.AddMoney(LastBonus / 10 * 10);
     }
 
     /// <summary>The hint under the reason: the mode at the loss tells a failed jump and a too-slow letter; any other loss is a wall.</summary>

@@ -5,6 +5,7 @@ using Letterfrost.Engine.Services;
 using Letterfrost.Game.Content;
 using Letterfrost.Game.Flow;
 using Letterfrost.Game.Presentation;
+using Letterfrost.Game.Progress;
 using Letterfrost.Game.Tests.Progress;
 using Letterfrost.Game.Track;
 using static Letterfrost.Game.Flow.LevelControlMode;
@@ -81,13 +82,12 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.True(Manager.player.moving);
     }
 
-    [Fact]
-    public void ALevelWonLeadsThroughTheCollectionToTheNextLevel()
+    /// <summary>Level 1 from the play tap to the baddie knocked over, tapped fast (a reward of x 1.8), with <paramref name="coins"/> picked up on the way.</summary>
+    void WinLevelOne(int coins)
     {
-        Assert.Equal("LEVEL 1", Manager.tmpCurLevel!.Text);
-        Assert.Equal("0", Manager.tmpMoney!.Text);
         Note();
         StartAndSkip();
+        if (coins > 0) Manager.CollectMoney(coins);
         Frames(4f);
         Assert.True(Manager.player.Transform.Position.Z > 20f);
 
@@ -111,6 +111,14 @@ public class PlayThroughScenarioTests : ProgressScope
         Manager.EvilFCollission();
         Note();
         Assert.Equal(new[] { WaitingOnSwipe, BaddieAppears, LevelPlaying, Ramp, RampJump, TapTapTap, EvilFHit }, modes);
+    }
+
+    [Fact]
+    public void ALevelWonLeadsThroughTheCollectionToTheNextLevel()
+    {
+        Assert.Equal("LEVEL 1", Manager.tmpCurLevel!.Text);
+        Assert.Equal("0", Manager.tmpMoney!.Text);
+        WinLevelOne(coins: 0);
 
         Frames(3.5f);
         Assert.True(Manager.panelCleared!.ActiveSelf);
@@ -139,6 +147,23 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.Equal("LEVEL 2", Manager.tmpCurLevel!.Text);
         Assert.Equal("180", Manager.tmpMoney!.Text);
         Assert.Equal("B", Manager.level.currentLevel!.charCollected);
+    }
+
+    [Fact]
+    public void NextLevelPressedWhileTheRewardCountsUpStillPaysAllOfIt()
+    {
+        WinLevelOne(coins: 100);
+        // The card is up and past its guard, the count ($360 by tens from 2 s) only half way.
+        Frames(3.5f);
+        var next = Active.Find("/Canvas/ClearedPanel/NextButton")!;
+        Assert.True(next.ActiveInHierarchy);
+        Assert.NotEqual("$360", Manager.tmpMoneyBonusEarnAnim.Text);
+        Assert.Equal(100, Manager.state.money);
+
+        ClickOn(next);
+        Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
+        Frames(3f);
+        Assert.Equal(100 + 360, GlobalStateManager.Instance.money);
     }
 
     [Theory]
