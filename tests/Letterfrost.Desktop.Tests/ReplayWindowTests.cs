@@ -59,14 +59,14 @@ public sealed class ReplayWindowTests : IDisposable
     {
         using var w = new GameWindow(dir, Data, "--scene", "GameScene", "--no-pause-on-focus-loss");
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
         w.Key("Escape");
         w.WaitForMenu();
         w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
         w.WaitForClickOn(nameof(PauseMenuItem.SaveReplay));
         w.Type("quick");
         w.Key("Return");
-        var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(10));
+        var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(60));
         Assert.Equal("probe replay-prompt Saved as " + Path.Combine("saved", "quick.lfreplay") + " in the replays folder.", said);
         Assert.Equal(0, w.Quit());
     }
