@@ -20,12 +20,12 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         Assert.Equal("WaitingOnSwipe", w.State()["mode"]);
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(20));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
         w.Key("Return"); // lets the letter go at once
-        var playing = w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(10));
+        var playing = w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(60));
         // A moment of game time for the block to leave the start, however slowly the frames come.
         float started = Number(playing, "time");
-        w.WaitForState(s => Number(s, "time") > started + 0.3f, TimeSpan.FromSeconds(20));
+        w.WaitForState(s => Number(s, "time") > started + 0.3f, TimeSpan.FromSeconds(60));
 
         // At full speed 0.4 s takes the block most of the way across; a loaded machine that draws only a
         // few frames a second (each at most 0.1 s of game time) gets less of it, so the bar is low.
@@ -44,17 +44,17 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         using var w = Open();
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(20));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
         w.Key("Escape");
-        var paused = w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(10));
+        var paused = w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(60));
         w.WaitForMenu();
         // Frames go by with the menu open and the game's clock stands.
         foreach (var still in w.Frames(8))
             Assert.Equal(("1", paused["time"]), (still["paused"], still["time"]));
 
         w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.Resume));
-        var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(10));
-        w.WaitForState(s => Number(s, "time") > Number(resumed, "time"), TimeSpan.FromSeconds(10));
+        var resumed = w.WaitForState(s => s["paused"] == "0", TimeSpan.FromSeconds(60));
+        w.WaitForState(s => Number(s, "time") > Number(resumed, "time"), TimeSpan.FromSeconds(60));
         Assert.Equal(0, w.Quit());
     }
 
@@ -69,7 +69,7 @@ public sealed class KeyboardWindowTests : IDisposable
         w.FocusElsewhere();
         if (pauseOnFocusLoss)
         {
-            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(10));
+            w.WaitForState(s => s["paused"] == "1", TimeSpan.FromSeconds(60));
             w.WaitForMenu();
         }
         else
@@ -115,7 +115,7 @@ public sealed class KeyboardWindowTests : IDisposable
         using var w = Open();
         // Held over a few frames: raylib's own capture, if it saw the key, would fire on such a press.
         w.Hold("F12", 0.25);
-        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(20)));
+        Assert.NotNull(w.Process.WaitForLine("probe screenshot ok", TimeSpan.FromSeconds(60)));
         Assert.Equal(0, w.Quit());
         var shots = Directory.GetFiles(Data, "*.png");
         Assert.Single(shots);

@@ -29,7 +29,7 @@ public sealed class LayoutWindowTests : IDisposable
         {
             Assert.Equal(new System.Numerics.Vector2(width, height), w.Size);
             w.Click(new System.Numerics.Vector2(clickX, clickY));
-            Assert.Equal("probe click PlayPanel 1", w.Process.WaitForLine("probe click", TimeSpan.FromSeconds(30)));
+            Assert.Equal("probe click PlayPanel 1", w.Process.WaitForLine("probe click", TimeSpan.FromSeconds(60)));
             // The level has begun: its preview runs and shows the Evil F.
             w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
             Assert.Equal(0, w.Quit());

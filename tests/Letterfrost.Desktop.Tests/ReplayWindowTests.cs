@@ -22,9 +22,9 @@ public sealed class ReplayWindowTests : IDisposable
         using (var w = new GameWindow(dir, Data, "--scene", "GameScene", "--no-pause-on-focus-loss"))
         {
             w.Key("space");
-            w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+            w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
             w.Key("Return");
-            w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
+            w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(60));
             w.Hold("Right", 0.3);
             w.Key("Escape");
             w.WaitForMenu();
@@ -37,7 +37,7 @@ public sealed class ReplayWindowTests : IDisposable
             for (int i = 0; i < 40; i++) w.Key("BackSpace");
             w.Type("../my run");
             w.Key("Return");
-            var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(10));
+            var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(60));
             Assert.Equal("probe replay-prompt Saved as " + Path.Combine("saved", "my-run.lfreplay") + " in the replays folder.", said);
             Assert.Equal(0, w.Quit());
         }
@@ -59,14 +59,14 @@ public sealed class ReplayWindowTests : IDisposable
     {
         using var w = new GameWindow(dir, Data, "--scene", "GameScene", "--no-pause-on-focus-loss");
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
         w.Key("Escape");
         w.WaitForMenu();
         w.ClickReference(GameWindow.MenuRowCentre(PauseMenuItem.SaveReplay));
         w.WaitForClickOn(nameof(PauseMenuItem.SaveReplay));
         w.Type("quick");
         w.Key("Return");
-        var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(10));
+        var said = w.Process.WaitForLine("probe replay-prompt", TimeSpan.FromSeconds(60));
         Assert.Equal("probe replay-prompt Saved as " + Path.Combine("saved", "quick.lfreplay") + " in the replays folder.", said);
         Assert.Equal(0, w.Quit());
     }
@@ -79,7 +79,7 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.True(recorded == 0, string.Join(" | ", r.StandardError));
         var started = DateTime.UtcNow;
         using var w = DesktopProcess.StartIn(dir, DisplayServer.Shared.Display, "--replay", file);
-        Assert.Equal(0, w.WaitForExit(TimeSpan.FromSeconds(40)));
+        Assert.Equal(0, w.WaitForExit(TimeSpan.FromSeconds(60)));
         var took = DateTime.UtcNow - started;
         Assert.Contains("replay: level 1 A unfinished, hash ok", w.StandardOutput);
         // Four seconds of play and the held last picture: not raced through, not dawdled over.
@@ -93,9 +93,9 @@ public sealed class ReplayWindowTests : IDisposable
         var (recorded, r) = DesktopProcess.Run(null, "--headless", "--autoplay", "--seconds", "10", "--record", file, "--data-dir", Data);
         Assert.True(recorded == 0, string.Join(" | ", r.StandardError));
         using var w = DesktopProcess.StartIn(dir, DisplayServer.Shared.Display, "--replay", file, "--probe");
-        Assert.NotNull(w.WaitForLine("probe ready", TimeSpan.FromSeconds(30)));
+        Assert.NotNull(w.WaitForLine("probe ready", TimeSpan.FromSeconds(60)));
         w.Quit(); // as the viewer closing the window a few frames in
-        Assert.Equal(1, w.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(1, w.WaitForExit(TimeSpan.FromSeconds(60)));
         var line = Assert.Single(w.StandardOutput, l => l.StartsWith("replay: ", StringComparison.Ordinal));
         Assert.Matches(@"^replay: level 1 A unfinished, stopped after frame \d+, before the replay's end: not checked$", line);
     }

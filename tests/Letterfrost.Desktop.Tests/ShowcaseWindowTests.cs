@@ -21,14 +21,14 @@ public sealed class ShowcaseWindowTests : IDisposable
         var water = Shot(w);
 
         w.Click(FreezeButton);
-        Assert.NotNull(w.Process.WaitForLine("probe gui Freeze/Unfreeze plane", TimeSpan.FromSeconds(10)));
+        Assert.NotNull(w.Process.WaitForLine("probe gui Freeze/Unfreeze plane", TimeSpan.FromSeconds(60)));
         // The frost takes 5 s of game time to cover the pane.
         var pressed = w.StateNumber("time");
         w.WaitForState(s => double.Parse(s["time"], System.Globalization.CultureInfo.InvariantCulture) > pressed + 5.5, TimeSpan.FromSeconds(90));
         var frostByDay = Shot(w);
 
         w.Click(DayNightButton);
-        Assert.NotNull(w.Process.WaitForLine("probe gui Day/Night", TimeSpan.FromSeconds(10)));
+        Assert.NotNull(w.Process.WaitForLine("probe gui Day/Night", TimeSpan.FromSeconds(60)));
         var frostAtNight = Shot(w);
         Assert.Equal(0, w.Quit());
 
@@ -47,7 +47,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     static Screenshot Shot(GameWindow w)
     {
         w.Key("F12");
-        var line = w.Process.WaitForLine("probe screenshot ", TimeSpan.FromSeconds(20));
+        var line = w.Process.WaitForLine("probe screenshot ", TimeSpan.FromSeconds(60));
         Assert.True(line is not null && line.StartsWith("probe screenshot ok ", StringComparison.Ordinal), $"no screenshot: {line}");
         return new Screenshot(line!["probe screenshot ok ".Length..]);
     }

@@ -72,14 +72,17 @@ public sealed class SoundTests : IDisposable
     {
         Assert.True(NativeLibrary.TryLoad("libasound.so.2", out _), "ALSA (libasound2) is needed for a null sound device (.ci/run installs it)");
         using var p = DesktopProcess.Start(DisplayServer.Shared.Display, NullDevice(),
-            "--probe", "--autoplay", "--seconds", "120", "--data-dir", dir, "--no-pause-on-focus-loss");
-        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(30)));
+            "--probe", "--autoplay", "--seconds", GameWindow.LifetimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(60)));
         // The sounds are made while the game already plays; on a busy machine that can take a while.
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (SoundLines(p).Length == 0 && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Thread.Sleep(1000); // the bot plays on with sound
+        Assert.True(p.WaitForErrorLine("sound:", TimeSpan.FromSeconds(180)) is not null, $"no sound line: {string.Join(" | ", p.StandardError)}");
+        // The bot plays on with sound: it has its level under way, and frames go by after that.
+        var states = new ProbeStates(p);
+        states.WaitFor(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(120));
+        states.Frames(30);
         p.Quit();
-        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(60)));
         // Every effect and the music went into raylib (a failed one would say so instead), and the bot
         // started level 1 while they played.
         var line = Assert.Single(SoundLines(p));

@@ -18,9 +18,9 @@ public sealed class SteeringWindowTests : IDisposable
         // A small window, so that even a loaded test machine draws near 60 frames a second.
         using var w = new GameWindow(dir, Path.Combine(dir, "data"), "--scene", "GameScene", "--no-pause-on-focus-loss", "--size", "270x480");
         w.Key("space");
-        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(10));
+        w.WaitForState(s => s["mode"] == "BaddieAppears", TimeSpan.FromSeconds(60));
         w.Key("Return"); // lets the letter go at once
-        w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(5));
+        w.WaitForState(s => s["mode"] == "LevelPlaying", TimeSpan.FromSeconds(60));
 
         float quarter = ScreenMapping.For((int)w.Size.X, (int)w.Size.Y).ReferenceToWindow(new Vector2(1080 / 4f, 0)).X;
         var middle = new Vector2(w.Size.X / 2, w.Size.Y * 0.7f);
@@ -48,7 +48,7 @@ public sealed class SteeringWindowTests : IDisposable
     }
 
     static Dictionary<string, string> WaitGameTime(GameWindow w, float time) =>
-        w.WaitForState(s => Number(s, "time") >= time, TimeSpan.FromSeconds(20));
+        w.WaitForState(s => Number(s, "time") >= time, TimeSpan.FromSeconds(60));
 
     static float Number(Dictionary<string, string> state, string key) => float.Parse(state[key], CultureInfo.InvariantCulture);
 

@@ -111,7 +111,7 @@ public sealed class UnusableDisplayTests : IDisposable
         // A killed server leaves its socket and lock file behind; they go with the test.
         made.Add(socket);
         made.Add($"/tmp/.X{display.TrimStart(':')}-lock");
-        var deadline = DateTime.UtcNow.AddSeconds(30); // a loaded machine may take its time
+        var deadline = DateTime.UtcNow.AddSeconds(60); // a loaded machine may take its time
         while (!File.Exists(socket))
         {
             if (xvfb.HasExited || DateTime.UtcNow > deadline) throw new InvalidOperationException($"Xvfb {display} did not come up");

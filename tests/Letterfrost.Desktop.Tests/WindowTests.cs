@@ -99,20 +99,20 @@ public sealed class WindowTests : IDisposable
     {
         var xdotool = DisplayServer.FindOnPath("xdotool");
         Assert.True(xdotool is not null, "xdotool is needed to send real X clicks (.ci/run installs it)");
-        using var p = DesktopProcess.Start(Display, "--probe", "--scene", "SnowShowcase", "--seconds", "30", "--data-dir", dir, "--no-pause-on-focus-loss");
-        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(20)));
+        using var p = DesktopProcess.Start(Display, "--probe", "--scene", "SnowShowcase", "--seconds", GameWindow.LifetimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir, "--no-pause-on-focus-loss");
+        Assert.NotNull(p.WaitForLine("probe ready", TimeSpan.FromSeconds(60)));
         var window = Xdotool(xdotool!, "search", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
             ?? Xdotool(xdotool!, "search", "--name", "^Letterfrost$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
 
         // xdotool's click is a press and a release sent back to back: both land between two frames.
         Xdotool(xdotool!, "mousemove", "--window", window, "85", "62", "click", "1");
-        Assert.Equal("probe gui Day/Night", p.WaitForLine("probe gui", TimeSpan.FromSeconds(10)));
+        Assert.Equal("probe gui Day/Night", p.WaitForLine("probe gui", TimeSpan.FromSeconds(60)));
         // The back button leaves the showcase for the game.
         Xdotool(xdotool!, "mousemove", "--window", window, "270", "875", "click", "1");
-        Assert.Equal("probe click BackButton 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(10)));
-        Assert.Equal("probe scene GameScene", p.WaitForLine("probe scene GameScene", TimeSpan.FromSeconds(10)));
+        Assert.Equal("probe click BackButton 1", p.WaitForLine("probe click", TimeSpan.FromSeconds(60)));
+        Assert.Equal("probe scene GameScene", p.WaitForLine("probe scene GameScene", TimeSpan.FromSeconds(60)));
         p.Quit();
-        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 
     public static TheoryData<string, string[], string?> AutomationCases => new()
@@ -181,9 +181,9 @@ public sealed class WindowTests : IDisposable
         args.AddRange(extra);
         // In the temporary folder, so a screenshot raylib drops into the working folder would be seen.
         using var p = DesktopProcess.StartIn(dir, Display, args.ToArray());
-        Assert.NotNull(p.WaitForLine("probe exit", TimeSpan.FromSeconds(30)));
+        Assert.NotNull(p.WaitForLine("probe exit", TimeSpan.FromSeconds(60)));
         p.Quit();
-        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, p.WaitForExit(TimeSpan.FromSeconds(60)));
         return p.StandardOutput.ToList();
     }
 

@@ -18,6 +18,8 @@ public sealed class DesktopProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     public IReadOnlyList<string> StandardOutput { get { lock (stdout) return stdout.ToArray(); } }
     public IReadOnlyList<string> StandardError { get { lock (stderr) return stderr.ToArray(); } }
 
@@ -110,6 +112,27 @@ public sealed class DesktopProcess : IDisposable
                 return null; // output closed: the program ended
             }
         }
+    }
+
+    /// <summary>
+    /// Waits for a stderr line that starts with <paramref name="prefix"/> (the log's lines go there);
+    /// null if the program ends without one or time runs out first.
+    /// </summary>
+    public string? WaitForErrorLine(string prefix, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        string? Found() => StandardError.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        while (Found() is null)
+        {
+            if (process.HasExited)
+            {
+                process.WaitForExit(); // the rest of its output read in
+                return Found();
+            }
+            if (DateTime.UtcNow > deadline) return null;
+            Thread.Sleep(20);
+        }
+        return Found();
     }
 
     /// <summary>Ends the program at once with SIGKILL, as a crash or a power cut would (no clean-up runs).</summary>

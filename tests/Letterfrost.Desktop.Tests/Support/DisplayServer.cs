@@ -47,7 +47,7 @@ public sealed class DisplayServer : IDisposable
         xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         xvfb.BeginErrorReadLine();
         xvfb.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60); // a loaded machine may take its time
         while (!File.Exists($"/tmp/.X11-unix/X{n}"))
         {
             if (xvfb.HasExited || DateTime.UtcNow > deadline) throw new InvalidOperationException($"Xvfb {Display} did not come up");

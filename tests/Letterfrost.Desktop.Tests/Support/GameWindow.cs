@@ -17,15 +17,23 @@ public sealed class GameWindow : IDisposable
 {
     readonly string xdotool;
     readonly string display;
+    readonly ProbeStates states;
+
+    /// <summary>
+    /// How long a window may run before the game ends itself: only a backstop for a test that hangs
+    /// (each test quits through the probe), so a slow machine never sees the game end under a test.
+    /// </summary>
+    public const int LifetimeSeconds = 600;
 
     public GameWindow(string workingDirectory, string dataDir, params string[] extra)
     {
         display = DisplayServer.Shared.Display;
         xdotool = DisplayServer.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is needed to send real X events (.ci/run installs it)");
-        var args = new List<string> { "--probe", "--data-dir", dataDir, "--seconds", "60" };
+        var args = new List<string> { "--probe", "--data-dir", dataDir, "--seconds", LifetimeSeconds.ToString(CultureInfo.InvariantCulture) };
         args.AddRange(extra);
         Process = DesktopProcess.StartIn(workingDirectory, display, args.ToArray());
-        var ready = Process.WaitForLine("probe ready", TimeSpan.FromSeconds(30))
+        states = new ProbeStates(Process);
+        var ready = Process.WaitForLine("probe ready", TimeSpan.FromSeconds(60))
             ?? throw new InvalidOperationException($"the window did not come up: {string.Join(" | ", Process.StandardError)}");
         var size = ready.Split(' ')[2].Split('x');
         Size = new Vector2(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -51,17 +59,29 @@ public sealed class GameWindow : IDisposable
         LetFramesPass();
     }
 
-    /// <summary>Types text key by key, spaced so each key lands in a frame of its own.</summary>
+    /// <summary>
+    /// Types text key by key, 80 ms apart. On a loaded machine several may land in one frame; the game
+    /// reads typed characters from raylib's queue, so each still counts once, in order.
+    /// </summary>
     public void Type(string text) => X("type", "--delay", "80", text);
 
-    /// <summary>Holds a key for <paramref name="seconds"/> of real time; then a few frames go by.</summary>
+    /// <summary>
+    /// Holds a key down until the game's clock has gone on by <paramref name="seconds"/> (at least two
+    /// frames), then lets it go; then a few frames go by. Game time, not the test's clock: a loaded machine
+    /// drawing a few frames a second runs each frame at most 0.1 s of game time, so a hold measured on the
+    /// wall would give the game less of it.
+    /// </summary>
     public void Hold(string key, double seconds)
     {
         X("keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var down = Frames(2);
+        double from = Time(down[0]);
+        WaitForState(s => Time(s) >= from + seconds, TimeSpan.FromSeconds(60 + 10 * seconds));
         X("keyup", key);
         LetFramesPass();
     }
+
+    static double Time(Dictionary<string, string> state) => double.Parse(state["time"], CultureInfo.InvariantCulture);
 
     /// <summary>A click at a point given in window pixels; then a few frames go by, as after a key.</summary>
     public void Click(Vector2 at)
@@ -95,24 +115,16 @@ public sealed class GameWindow : IDisposable
     // Each state line is answered at the end of a frame, so three round trips span at least two frames.
     void LetFramesPass() => Frames(2);
 
-    /// <summary>
-    /// Lets at least <paramref name="count"/> frames go by: each state line is answered at the end of a
-    /// frame, so count + 1 round trips span count frames. The states seen, oldest first.
-    /// </summary>
-    public List<Dictionary<string, string>> Frames(int count)
-    {
-        var seen = new List<Dictionary<string, string>>();
-        for (int i = 0; i <= count; i++) seen.Add(State());
-        return seen;
-    }
+    /// <summary>Lets at least <paramref name="count"/> frames go by (see <see cref="ProbeStates.Frames"/>); the states seen, oldest first.</summary>
+    public List<Dictionary<string, string>> Frames(int count) => states.Frames(count);
 
     /// <summary>Waits until the pause menu's card has popped open and stands still, so a click lands on the row aimed at.</summary>
     public void WaitForMenu() =>
-        _ = Process.WaitForLine("probe menu open", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException("the pause menu never opened");
+        _ = Process.WaitForLine("probe menu open", TimeSpan.FromSeconds(60)) ?? throw new TimeoutException("the pause menu never opened");
 
     /// <summary>Waits for the probe's line for a click on the UI object <paramref name="name"/>: the game took the click there.</summary>
     public void WaitForClickOn(string name) =>
-        _ = Process.WaitForLine($"probe click {name} ", TimeSpan.FromSeconds(20)) ?? throw new TimeoutException($"no click on {name} came through");
+        _ = Process.WaitForLine($"probe click {name} ", TimeSpan.FromSeconds(60)) ?? throw new TimeoutException($"no click on {name} came through");
 
     /// <summary>A click on a point of the 1080 × 1920 reference frame, mapped into this window as the game maps it.</summary>
     public void ClickReference(Vector2 reference) => Click(ScreenMapping.For((int)Size.X, (int)Size.Y).ReferenceToWindow(reference));
@@ -143,52 +155,19 @@ public sealed class GameWindow : IDisposable
         return UiLayout.CenterOf(menu.rows.Single(r => r.item == item).goRow);
     }
 
-    /// <summary>
-    /// The probe's state line, as key=value pairs. Read from everything printed so far rather than from
-    /// the line queue, so asking for state never swallows a line another wait is looking for.
-    /// </summary>
-    public Dictionary<string, string> State()
-    {
-        int before = StateLines().Count;
-        Process.Send("state");
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        List<string> lines;
-        while ((lines = StateLines()).Count <= before)
-        {
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("no state line came back");
-            Thread.Sleep(10);
-        }
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var part in lines[before].Split(' ').Skip(2))
-        {
-            var eq = part.IndexOf('=');
-            if (eq > 0) values[part[..eq]] = part[(eq + 1)..];
-        }
-        return values;
-    }
+    /// <summary>The probe's state line, as key=value pairs (see <see cref="ProbeStates.State"/>).</summary>
+    public Dictionary<string, string> State() => states.State();
 
-    List<string> StateLines() => Process.StandardOutput.Where(l => l.StartsWith("probe state ", StringComparison.Ordinal)).ToList();
-
-    public float StateNumber(string key) => float.Parse(State()[key], CultureInfo.InvariantCulture);
+    public float StateNumber(string key) => states.Number(key);
 
     /// <summary>Asks for state lines until <paramref name="done"/> holds; the last state.</summary>
-    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> done, TimeSpan timeout)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        while (true)
-        {
-            var s = State();
-            if (done(s)) return s;
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"state never matched; last: {string.Join(' ', s.Select(kv => kv.Key + "=" + kv.Value))}");
-            Thread.Sleep(50);
-        }
-    }
+    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> done, TimeSpan timeout) => states.WaitFor(done, timeout);
 
     /// <summary>Ends the run through the probe and returns the exit code.</summary>
     public int Quit()
     {
         Process.Quit();
-        return Process.WaitForExit(TimeSpan.FromSeconds(20));
+        return Process.WaitForExit(TimeSpan.FromSeconds(60));
     }
 
     string X(params string[] args)
