@@ -125,10 +125,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The cleared card's button may be pressed while the reward is still counting up; the scene it
-    /// leaves takes the count with it, so the reward is credited here, as the count would have.
+    /// The cleared card's button, the pause menu's restart or quit, or a scene change may come while the
+    /// reward is still counting up; the count would die with the level, so the reward is credited here,
+    /// as the count would have.
     /// </summary>
-    void CreditRewardStillCounting()
+    internal void CreditRewardStillCounting()
     {
         if (!rewardCounting) return;
         rewardCounting = false;

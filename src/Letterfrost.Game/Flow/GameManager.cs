@@ -69,6 +69,9 @@ public sealed partial class GameManager : Behaviour
         GameSounds.Follow(state);
     }
 
+    /// <summary>Leaving the game scene (for the showcase, say) in the middle of a reward's count still pays it.</summary>
+    protected override void OnDestroy() => CreditRewardStillCounting();
+
     /// <summary>The scene start: outside clients, the saved level and money on screen, the level in its preview pose.</summary>
     protected override void Start()
     {

@@ -121,6 +121,7 @@ public sealed class PauseMenu : Behaviour
                 break;
             case PauseMenuItem.Restart:
                 Resume();
+                manager?.CreditRewardStillCounting();
                 manager?.RePlayClicked();
                 break;
             case PauseMenuItem.Ghost:
@@ -140,6 +141,7 @@ public sealed class PauseMenu : Behaviour
                 window.Fullscreen = !window.Fullscreen;
                 break;
             case PauseMenuItem.Quit:
+                manager?.CreditRewardStillCounting();
                 Scene!.Loop.RequestQuit();
                 break;
         }

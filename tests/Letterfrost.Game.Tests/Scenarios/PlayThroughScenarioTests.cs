@@ -150,8 +150,11 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.Equal("B", Manager.level.currentLevel!.charCollected);
     }
 
-    [Fact]
-    public void NextLevelPressedWhileTheRewardCountsUpStillPaysAllOfIt()
+    public static TheoryData<string> WaysOut => new() { "next level", "restart", "quit", "another scene" };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void LeavingWhileTheRewardCountsUpStillPaysAllOfItOnce(string way)
     {
         WinLevelOne(coins: 100);
         // The card is up and past its guard, the count ($360 by tens from 2 s) only half way.
@@ -161,9 +164,22 @@ public class PlayThroughScenarioTests : ProgressScope
         Assert.NotEqual("$360", Manager.tmpMoneyBonusEarnAnim.Text);
         Assert.Equal(100, Manager.state.money);
 
-        ClickOn(next);
-        Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
-        Frames(3f);
+        var menu = PauseMenu.In(Active);
+        switch (way)
+        {
+            case "next level":
+                ClickOn(next);
+                Assert.Equal(LetterCollectionSceneBuilder.SceneName, Active.Name);
+                break;
+            case "restart": menu!.Choose(PauseMenuItem.Restart); break;
+            case "quit":
+                // The program ends after this frame: the reward must be in the store already.
+                menu!.Choose(PauseMenuItem.Quit);
+                Assert.Equal(100 + 360, GlobalStateManager.Instance.money);
+                break;
+            case "another scene": h.Loop.Scenes.Load(LetterCollectionSceneBuilder.SceneName); break;
+        }
+        Frames(3f); // and the count, if it runs on, pays nothing more
         Assert.Equal(100 + 360, GlobalStateManager.Instance.money);
     }
 
