@@ -77,6 +77,9 @@ public class PanelInputTests : GameSceneFixture
     {
         Assert.True(Look.TapToPlay);
         TapPlay();
+        Run(0.4f); // the level is starting, but a press would skip nothing yet
+        Assert.Equal(LevelControlMode.WaitingOnSwipe, Manager.controlMode);
+        Assert.False(Look.Skip);
         RunUntil(() => Manager.controlMode == LevelControlMode.BaddieAppears, 2f);
         Run(Frame);
         Assert.True(Look.TapToPlay);
