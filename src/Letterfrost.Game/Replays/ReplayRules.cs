@@ -16,7 +16,7 @@ namespace Letterfrost.Game.Replays;
 /// </summary>
 public static class ReplayRules
 {
-    public const int Revision = 1;
+    public const int Revision = 2;
 
     static readonly Lazy<string> fingerprint = new(Compute);
 
