@@ -105,8 +105,8 @@ public sealed partial class GameManager
     /// </summary>
     internal IEnumerator<Wait> LevelCompletedBonusMoneyAnim(int money)
     {
-        rewardCounting = true;
         int steps = money / 10;
+        rewardUncredited = steps * 10;
         int counted = 0;
         yield return Wait.ForSeconds(2f);
 
@@ -117,8 +117,8 @@ public sealed partial class GameManager
             tmpMoneyBonusEarnAnim.Text = "$" + counted.ToString(CultureInfo.InvariantCulture);
             GameSounds.Play(SoundEffect.CountTick);
         }
-        if (!rewardCounting) yield break; // credited on the way out already
-        rewardCounting = false;
+        if (rewardUncredited is null) yield break; // credited on the way out already
+        rewardUncredited = null;
         var label = tmpMoneyBonusEarnAnim.Transform;
         label.PunchScale(label.LocalScale * 1.1f, 0.2f, 1, 1f);
         CollectMoney(counted);
@@ -131,9 +131,9 @@ public sealed partial class GameManager
     /// </summary>
     internal void CreditRewardStillCounting()
     {
-        if (!rewardCounting) return;
-        rewardCounting = false;
-        if (LastBonus >= 10) state.AddMoney(LastBonus / 10 * 10);
+        if (rewardUncredited is not int reward) return;
+        rewardUncredited = null;
+        if (reward > 0) state.AddMoney(reward);
     }
 
     /// <summary>The hint under the reason: the mode at the loss tells a failed jump and a too-slow letter; any other loss is a wall.</summary>

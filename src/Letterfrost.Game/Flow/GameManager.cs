@@ -56,8 +56,8 @@ public sealed partial class GameManager : Behaviour
     public bool GameOver = true;
     public bool LevelStarting;
     public int levelEarned;
-    /// <summary>The won level's reward is counting up on the cleared card and not yet credited.</summary>
-    bool rewardCounting;
+    /// <summary>While the won level's reward counts up on the cleared card: what it will credit (a multiple of 10).</summary>
+    int? rewardUncredited;
     public int lastLevel = 1;
 
     // Filled and emptied by the particle walks; kept so a level start allocates nothing.
