@@ -173,7 +173,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Gather(camPosition, forward);
+        var view = camera.Orthographic ? ViewVolume.All
+            : new ViewVolume(camPosition, forward, right, up, cam3.FovY, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Gather(camPosition, forward, view);
         opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
@@ -198,7 +200,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Array.Clear(translucent, 0, translucentCount);
     }
 
-    void Gather(Vector3 camPosition, Vector3 forward)
+    void Gather(Vector3 camPosition, Vector3 forward, in ViewVolume view)
     {
         opaqueCount = 0;
         translucentCount = 0;
@@ -207,6 +209,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var r = list[i];
             var world = collector.RendererWorlds[i];
+            var data = r.Mesh!.Data;
+            var (center, radius) = ViewVolume.Sphere(data.BoundsCenter, data.BoundsSize, world);
+            if (!view.MayShow(center, radius)) continue;
             var mats = r.Materials;
             for (int m = 0; m < mats.Length; m++)
             {
@@ -218,7 +223,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                     Material = mat,
                     World = world,
                     Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
-                    Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                    Distance = Vector3.Dot(center - camPosition, forward),
                     Order = opaqueCount + translucentCount,
                 };
                 if (mat.IsTransparent)
