@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly TerrainDrawer terrains = new();
     readonly UiDrawer ui;
     readonly PostProcess post = new();
+    readonly MeshPass meshPass = new();
     readonly List<Behaviour> hooks = new();
     readonly RaylibInput? input;
     DrawItem[] opaque = new DrawItem[256];
@@ -180,6 +181,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
         }
         // After the opaque pass, on the far plane: only the pixels left uncovered are shaded.
@@ -189,7 +191,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if ((Features & RenderFeatures.Translucent) != 0)
+        {
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
+            meshPass.End();
+        }
         if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
         if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
         Rlgl.DrawRenderBatchActive();
@@ -246,7 +251,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
-        Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
+        meshPass.Draw(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
         LastDrawCalls++;
         LastTriangles += mesh.TriangleCount;
     }
