@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     int opaqueCount, translucentCount;
     string? screenshotPath;
     readonly Raylib_cs.Mesh skyMesh;
+    bool drawnOnce;
 
     public SceneRenderer(RaylibInput? input)
     {
@@ -75,6 +76,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void DrawFrame(Scene? scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (!drawnOnce) Hosting.StartupPhases.Mark("draw");
+        drawnOnce = true;
         LastDrawCalls = 0;
         LastTriangles = 0;
         EngineCamera? camera = null;
