@@ -64,7 +64,9 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
+        StartupPhases.Mark("opening");
         Raylib.InitWindow(placement.Width, placement.Height, Title);
+        StartupPhases.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -81,6 +83,7 @@ public sealed class WindowHost
                 GlfwMouseHook.Install();
                 GlfwKeyHook.Install();
             }
+            StartupPhases.Mark("placed");
             return Play(sceneName);
         }
         finally
@@ -128,7 +131,9 @@ public sealed class WindowHost
         var input = new RaylibInput(keyboard);
         using var audio = AudioDevice.Open();
         GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
+        StartupPhases.Mark("audio");
         using var renderer = new SceneRenderer(input);
+        StartupPhases.Mark("renderer");
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
@@ -158,6 +163,7 @@ public sealed class WindowHost
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
         else loop.Scenes.Load(sceneName);
+        StartupPhases.Mark("scene");
         probe?.Listen();
 
         var clock = Stopwatch.StartNew();
@@ -200,7 +206,12 @@ public sealed class WindowHost
             TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
-            if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
+            if (frame == 1 && probe is not null)
+            {
+                StartupPhases.Mark("frame");
+                probe.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
+                probe.Line("startup " + StartupPhases.Line());
+            }
             if (loop.Paused != wasPaused)
             {
                 wasPaused = loop.Paused;

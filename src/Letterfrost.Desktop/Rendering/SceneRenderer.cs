@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     int opaqueCount, translucentCount;
     string? screenshotPath;
     readonly Raylib_cs.Mesh skyMesh;
+    bool drawnOnce;
 
     public SceneRenderer(RaylibInput? input)
     {
@@ -76,6 +77,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void DrawFrame(Scene? scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (!drawnOnce) Hosting.StartupPhases.Mark("draw");
+        drawnOnce = true;
         LastDrawCalls = 0;
         LastTriangles = 0;
         EngineCamera? camera = null;
