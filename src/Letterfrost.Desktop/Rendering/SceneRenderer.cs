@@ -199,7 +199,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             meshPass.End();
         }
         if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
-        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
+        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
