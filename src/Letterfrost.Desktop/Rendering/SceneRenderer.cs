@@ -183,7 +183,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
-            for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            bool flushes = RasterFlush.Enabled;
+            for (int i = 0; i < opaqueCount; i++)
+            {
+                DrawItem(opaque[i]);
+                if (flushes && i % RasterFlush.DrawsPerFlush == RasterFlush.DrawsPerFlush - 1) RasterFlush.Now();
+            }
             meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
         }
