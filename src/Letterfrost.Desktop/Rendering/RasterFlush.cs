@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Letterfrost.Engine.Platform;
 
 namespace Letterfrost.Desktop.Rendering;
 
@@ -45,6 +44,5 @@ internal static unsafe class RasterFlush
         var renderer = Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
         if (!renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)) return;
         flush = (delegate* unmanaged<void>)glFlush;
-        DebugLog.Log($"renderer: {renderer}; the opaque pass is flushed every {DrawsPerFlush} draws");
     }
 }
