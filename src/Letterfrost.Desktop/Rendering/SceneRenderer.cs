@@ -203,7 +203,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
             meshPass.End();
         }
-        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up), view);
         if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
