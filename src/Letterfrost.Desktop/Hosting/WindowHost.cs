@@ -9,6 +9,7 @@ using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
@@ -61,7 +62,14 @@ public sealed class WindowHost
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
     {
+        // Neither the scene's build nor the font's atlas needs the window: they are made while it opens.
+        // (A build makes plain objects, touching neither raylib nor the game's services; they wake on
+        // this thread when the scene loads.)
+        int sceneIndex = loop.Scenes.IndexOf(sceneName);
+        var scene = Playback is null ? new Ahead<Scene>("built", () => loop.Scenes.Build(sceneIndex)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // After the log level: raylib would print its loading of the font file.
+        var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
         StartupPhases.Mark("opening");
@@ -84,7 +92,7 @@ public sealed class WindowHost
                 GlfwKeyHook.Install();
             }
             StartupPhases.Mark("placed");
-            return Play(sceneName);
+            return Play(scene, font);
         }
         finally
         {
@@ -125,14 +133,14 @@ public sealed class WindowHost
         windowStore.Flush();
     }
 
-    int Play(string sceneName)
+    int Play(Ahead<Scene>? scene, Ahead<FontAtlas?> font)
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
         using var audio = AudioDevice.Open();
         GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
         StartupPhases.Mark("audio");
-        using var renderer = new SceneRenderer(input);
+        using var renderer = new SceneRenderer(input, font.Take());
         StartupPhases.Mark("renderer");
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
@@ -162,7 +170,7 @@ public sealed class WindowHost
         loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
-        else loop.Scenes.Load(sceneName);
+        else loop.Scenes.Load(scene!.Take());
         StartupPhases.Mark("scene");
         probe?.Listen();
 
