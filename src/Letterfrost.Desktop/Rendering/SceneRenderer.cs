@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly TerrainDrawer terrains = new();
     readonly UiDrawer ui;
     readonly PostProcess post = new();
+    readonly MeshPass meshPass = new();
     readonly List<Behaviour> hooks = new();
     readonly RaylibInput? input;
     DrawItem[] opaque = new DrawItem[256];
@@ -182,11 +183,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Gather(camPosition, forward);
+        var view = camera.Orthographic ? ViewVolume.All
+            : new ViewVolume(camPosition, forward, right, up, cam3.FovY, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Gather(camPosition, forward, view);
         opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
         }
         // After the opaque pass, on the far plane: only the pixels left uncovered are shaded.
@@ -196,9 +200,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if ((Features & RenderFeatures.Translucent) != 0)
+        {
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
+            meshPass.End();
+        }
         if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
-        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
+        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -207,7 +214,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Array.Clear(translucent, 0, translucentCount);
     }
 
-    void Gather(Vector3 camPosition, Vector3 forward)
+    void Gather(Vector3 camPosition, Vector3 forward, in ViewVolume view)
     {
         opaqueCount = 0;
         translucentCount = 0;
@@ -216,6 +223,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var r = list[i];
             var world = collector.RendererWorlds[i];
+            var data = r.Mesh!.Data;
+            var (center, radius) = ViewVolume.Sphere(data.BoundsCenter, data.BoundsSize, world);
+            if (!view.MayShow(center, radius)) continue;
             var mats = r.Materials;
             for (int m = 0; m < mats.Length; m++)
             {
@@ -227,7 +237,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                     Material = mat,
                     World = world,
                     Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
-                    Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                    Distance = Vector3.Dot(center - camPosition, forward),
                     Order = opaqueCount + translucentCount,
                 };
                 if (mat.IsTransparent)
@@ -250,7 +260,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
-        Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
+        meshPass.Draw(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
         LastDrawCalls++;
         LastTriangles += mesh.TriangleCount;
     }
