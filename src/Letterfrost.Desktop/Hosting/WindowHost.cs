@@ -68,8 +68,10 @@ public sealed class WindowHost
         int sceneIndex = loop.Scenes.IndexOf(sceneName);
         var scene = Playback is null ? new Ahead<Scene>("built", () => loop.Scenes.Build(sceneIndex)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // After the log level: raylib would print its loading of the font file.
+        // After the log level, which loads raylib: the hooks read its symbol table, and raylib would
+        // print its loading of the font file.
         var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
+        var hookSymbols = new Ahead<bool>("symbols", RaylibGlfw.ReadAhead);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
         StartupPhases.Mark("opening");
@@ -88,6 +90,7 @@ public sealed class WindowHost
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
+                hookSymbols.Take();
                 GlfwMouseHook.Install();
                 GlfwKeyHook.Install();
             }
