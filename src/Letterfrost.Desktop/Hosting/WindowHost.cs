@@ -62,6 +62,12 @@ public sealed class WindowHost
     public unsafe int Run(string sceneName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // None of these needs the window, so they are made while it opens (after the log level, which
+        // loads raylib; raylib would print its loading of the font file): the first scene, the font's
+        // atlas, the hooks' symbols.
+        var first = Playback is null ? new Ahead<FirstScene>("woken", () => FirstScene.Make(loop, sceneName)) : null;
+        var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
+        var hookSymbols = new Ahead<bool>("symbols", RaylibGlfw.ReadAhead);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
         StartupPhases.Mark("opening");
@@ -80,11 +86,12 @@ public sealed class WindowHost
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
+                hookSymbols.Take();
                 GlfwMouseHook.Install();
                 GlfwKeyHook.Install();
             }
             StartupPhases.Mark("placed");
-            return Play(sceneName);
+            return Play(first, font);
         }
         finally
         {
@@ -125,14 +132,14 @@ public sealed class WindowHost
         windowStore.Flush();
     }
 
-    int Play(string sceneName)
+    int Play(Ahead<FirstScene>? first, Ahead<FontAtlas?> font)
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
-        using var audio = AudioDevice.Open();
+        var woken = first?.Take();
+        using var audio = woken is null ? AudioDevice.Open() : woken.Audio;
         GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
-        StartupPhases.Mark("audio");
-        using var renderer = new SceneRenderer(input);
+        using var renderer = new SceneRenderer(input, font.Take());
         StartupPhases.Mark("renderer");
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
@@ -162,7 +169,7 @@ public sealed class WindowHost
         loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
-        else loop.Scenes.Load(sceneName);
+        else loop.Scenes.Load(woken!.Scene);
         StartupPhases.Mark("scene");
         probe?.Listen();
 

@@ -38,12 +38,18 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly Raylib_cs.Mesh skyMesh;
     bool drawnOnce;
 
-    public SceneRenderer(RaylibInput? input)
+    public SceneRenderer(RaylibInput? input) : this(input, null)
+    {
+    }
+
+    /// <param name="input">The window's input, for the debug GUI; null where there is none.</param>
+    /// <param name="font">The font's atlas made ahead on another thread; null: the renderer makes it.</param>
+    internal SceneRenderer(RaylibInput? input, FontAtlas? font)
     {
         this.input = input;
         textures = new TextureCache();
         shaders = new ShaderLibrary();
-        fonts = new FontLibrary(text);
+        fonts = new FontLibrary(text, font);
         ui = new UiDrawer(fonts, textures);
         skyMesh = meshes.Pin(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
     }

@@ -52,13 +52,13 @@ public sealed class SceneManager
         else LoadNow(index);
     }
 
-    /// <summary>Makes a scene built elsewhere (a test fixture) the loaded one.</summary>
+    /// <summary>Makes a scene built elsewhere (a test fixture, or <see cref="Build"/>) the loaded one; it wakes now unless <see cref="Wake"/> woke it.</summary>
     public Scene Load(Scene scene)
     {
         Active?.Unload();
         Active = null;
         loop.Paused = false;
-        scene.Load(loop);
+        if (!(scene.IsLoaded && scene.LoadedInto == loop)) scene.Load(loop);
         Active = scene;
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -72,12 +72,37 @@ public sealed class SceneManager
         LoadNow(index);
     }
 
+    /// <summary>
+    /// Builds the scene at <paramref name="index"/> without loading it; <see cref="Load(Scene)"/> loads it.
+    /// A build only makes the scene's objects (they wake when it loads), so the window's start runs its
+    /// first one on a worker thread while the window opens.
+    /// </summary>
+    public Scene Build(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"No scene has build index {index}; the build list holds {buildList.Count}.");
+        var scene = buildList[index].Build();
+        scene.BuildIndex = index;
+        return scene;
+    }
+
+    /// <summary>
+    /// Wakes a built scene in this loop ahead of <see cref="Load(Scene)"/>, which then only makes it the
+    /// loaded one: the window's start wakes its first scene on a worker thread. Only before any scene is
+    /// loaded, so no other scene's objects run meanwhile.
+    /// </summary>
+    public void Wake(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Active is not null) throw new InvalidOperationException("A scene is woken ahead only before the first one is loaded.");
+        if (!scene.IsLoaded) scene.Load(loop);
+    }
+
     void LoadNow(int index)
     {
         Active?.Unload();
         Active = null;
-        var scene = buildList[index].Build();
-        scene.BuildIndex = index;
+        var scene = Build(index);
         loop.Paused = false;
         scene.Load(loop);
         Active = scene;
