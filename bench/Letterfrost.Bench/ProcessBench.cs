@@ -40,17 +40,26 @@ internal static partial class ProcessBench
         int runs = IntOption(args, "--runs", 5);
         string exe = GameExe(args);
         string bench = Path.Combine(AppContext.BaseDirectory, "Letterfrost.Bench");
+        // A first start: the game's cache folder (its JIT profile) empty every run; Mesa's shader cache kept.
+        bool firstRun = args.Contains("--first-run");
         var game = new List<double>();
         var bare = new List<double>();
+        var phases = new List<string>();
         // Once each first, unmeasured: the disk cache then holds both.
-        FirstFrame(exe, GameArgs());
-        FirstFrame(bench, ["bare-window"]);
+        FirstFrame(exe, GameArgs(), out _);
+        FirstFrame(bench, ["bare-window"], out _);
         for (int r = 0; r < runs; r++)
         {
-            game.Add(FirstFrame(exe, GameArgs()));
-            bare.Add(FirstFrame(bench, ["bare-window"]));
+            game.Add(FirstFrame(exe, GameArgs(), out var split, firstRun ? FreshCache() : null));
+            bare.Add(FirstFrame(bench, ["bare-window"], out _));
             Console.WriteLine(F("  run {0}: game {1:0} ms, bare {2:0} ms", r + 1, game[^1], bare[^1]));
+            if (split is not null)
+            {
+                Console.WriteLine("    " + split);
+                phases.Add(split);
+            }
         }
+        if (phases.Count > 0) Console.WriteLine("  phases, median ms since the process started: " + MedianPhases(phases));
         double g = Median(game), b = Median(bare);
         Console.WriteLine(F("startup: game {0:0} ms, bare {1:0} ms, ratio {2:0.00} (median of {3})", g, b, g / b, runs));
         return 0;
@@ -58,10 +67,40 @@ internal static partial class ProcessBench
 
     static string[] GameArgs() => ["--probe", "--frames", "1", "--data-dir", TempDir()];
 
-    /// <summary>Milliseconds from starting the process to its "probe ready" line, which follows its first drawn frame.</summary>
-    static double FirstFrame(string exe, string[] args)
+    /// <summary>An empty XDG_CACHE_HOME, with Mesa pointed at the shader cache it would use anyway.</summary>
+    static Dictionary<string, string> FreshCache()
     {
+        var home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } x && Path.IsPathFullyQualified(x)
+            ? x : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        var mesa = Path.Combine(home, "mesa_shader_cache");
+        return new() { ["XDG_CACHE_HOME"] = TempDir(), ["MESA_SHADER_CACHE_DIR"] = mesa, ["MESA_GLSL_CACHE_DIR"] = mesa };
+    }
+
+    /// <summary>Each "name=ms" of the games' "probe startup" lines, as the median over the runs, in the first run's order.</summary>
+    static string MedianPhases(List<string> lines)
+    {
+        var byName = new Dictionary<string, List<double>>();
+        var order = new List<string>();
+        foreach (var line in lines)
+            foreach (var pair in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var kv = pair.Split('=');
+                if (kv.Length != 2 || !double.TryParse(kv[1], System.Globalization.NumberStyles.Float, C, out var ms)) continue;
+                if (!byName.TryGetValue(kv[0], out var list)) { byName[kv[0]] = list = new(); order.Add(kv[0]); }
+                list.Add(ms);
+            }
+        return string.Join(' ', order.Select(n => F("{0}={1:0}", n, Median(byName[n]))));
+    }
+
+    /// <summary>
+    /// Milliseconds from starting the process to its "probe ready" line, which follows its first drawn frame;
+    /// <paramref name="phases"/> is the "probe startup" line's split when the game gives one.
+    /// </summary>
+    static double FirstFrame(string exe, string[] args, out string? phases, Dictionary<string, string>? environment = null)
+    {
+        phases = null;
         var psi = Start(exe, args);
+        foreach (var (k, v) in environment ?? new()) psi.Environment[k] = v;
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         double ms = double.NaN;
@@ -73,7 +112,8 @@ internal static partial class ProcessBench
             break;
         }
         p.StandardInput.Close();
-        p.StandardOutput.ReadToEnd();
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+            if (line.StartsWith("probe startup ", StringComparison.Ordinal)) phases = line["probe startup ".Length..];
         p.WaitForExit();
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{exe} never reported a drawn frame: {p.StandardError.ReadToEnd()}");
         return ms;

@@ -13,8 +13,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupPhases.Begin();
         PlayerLocale.TakeFromProcess();
         var options = OptionsParser.Parse(args, SceneCatalog.Names, out var error);
+        // Only the window's start: a headless run is another set of methods, and there are many at once in tests.
+        if (options is { Headless: false, Help: false, ExportSoundsDir: null }) JitProfile.Start(JitProfile.Folder());
+        StartupPhases.Mark("options");
         if (options is null)
         {
             Console.Error.WriteLine($"letterfrost: {error}");
@@ -34,6 +38,7 @@ public static class Program
             Console.Error.WriteLine($"letterfrost: no display to open a window on ({problem}); {DisplayCheck.NoDisplayHint}.");
             return 2;
         }
+        StartupPhases.Mark("display");
         string? dataDir;
         string? folderNote;
         try
@@ -66,6 +71,7 @@ public static class Program
         if (folderUsable && !folderWritable) store.KeepChangesInMemory("the data folder cannot be written");
         PreferenceStore.Current = store;
         GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        StartupPhases.Mark("services");
         ReplayKeeper? replays = null;
         try
         {

@@ -9,6 +9,7 @@ using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
+using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
@@ -61,10 +62,19 @@ public sealed class WindowHost
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
     {
+        // Neither the scene's build nor the font's atlas needs the window: they are made while it opens.
+        // (A build makes plain objects, touching neither raylib nor the game's services; they wake on
+        // this thread when the scene loads.)
+        int sceneIndex = loop.Scenes.IndexOf(sceneName);
+        var scene = Playback is null ? new Ahead<Scene>("built", () => loop.Scenes.Build(sceneIndex)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // After the log level: raylib would print its loading of the font file.
+        var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
+        StartupPhases.Mark("opening");
         Raylib.InitWindow(placement.Width, placement.Height, Title);
+        StartupPhases.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
@@ -81,7 +91,8 @@ public sealed class WindowHost
                 GlfwMouseHook.Install();
                 GlfwKeyHook.Install();
             }
-            return Play(sceneName);
+            StartupPhases.Mark("placed");
+            return Play(scene, font);
         }
         finally
         {
@@ -122,13 +133,15 @@ public sealed class WindowHost
         windowStore.Flush();
     }
 
-    int Play(string sceneName)
+    int Play(Ahead<Scene>? scene, Ahead<FontAtlas?> font)
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
         using var audio = AudioDevice.Open();
         GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
-        using var renderer = new SceneRenderer(input);
+        StartupPhases.Mark("audio");
+        using var renderer = new SceneRenderer(input, font.Take());
+        StartupPhases.Mark("renderer");
         using var screenSleep = new ScreenSleep();
         using var events = options.EventsPath is null ? null : new AutomationPlayer(options.EventsPath);
         // The bot, when asked for, takes the mouse's place (the keys still work); the renderer still maps the window.
@@ -157,7 +170,8 @@ public sealed class WindowHost
         loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
-        else loop.Scenes.Load(sceneName);
+        else loop.Scenes.Load(scene!.Take());
+        StartupPhases.Mark("scene");
         probe?.Listen();
 
         var clock = Stopwatch.StartNew();
@@ -200,7 +214,12 @@ public sealed class WindowHost
             TrackWindowed();
             if (screenSleep.Apply(Screen.SleepTimeout)) probe?.Line($"screen-sleep {screenSleep.State}");
             frame++;
-            if (frame == 1) probe?.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
+            if (frame == 1 && probe is not null)
+            {
+                StartupPhases.Mark("frame");
+                probe.Line($"ready {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} hook={(GlfwMouseHook.Installed ? "on" : "off")} keys={(GlfwKeyHook.Installed ? "on" : "off")}");
+                probe.Line("startup " + StartupPhases.Line());
+            }
             if (loop.Paused != wasPaused)
             {
                 wasPaused = loop.Paused;

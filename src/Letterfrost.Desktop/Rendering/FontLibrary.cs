@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Letterfrost.Desktop.Rendering;
 
-/// <summary>The shipped TTF at one large size, mipmapped so it stays smooth when drawn small.</summary>
+/// <summary>
+/// The shipped TTF at one large size, mipmapped so it stays smooth when drawn small. Its mipmap levels
+/// are made on the CPU (see <see cref="MipChain"/>): llvmpipe compiles a shader for its first
+/// glGenerateMipmap.
+/// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
     public const int AtlasSize = 96;
@@ -13,57 +17,34 @@ internal sealed unsafe class FontLibrary : IDisposable
     readonly bool owned;
     Font font;
 
-    public FontLibrary(TextCache text)
+    /// <param name="made">The atlas made ahead (<see cref="MakeAtlas"/>), else it is made here.</param>
+    public FontLibrary(TextCache text, FontAtlas? made = null)
     {
         this.text = text;
-        var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
-        if (File.Exists(path))
+        var atlas = made ?? MakeAtlas();
+        if (atlas is not null)
         {
-            // Printable ASCII and Latin-1.
-            var codepoints = new int[95 + 96];
-            for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
-            for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-            font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            font = atlas.Upload();
             owned = font.Texture.Id != 0;
         }
         if (!owned)
         {
-            DebugLog.Warning($"font {path} is missing; using raylib's built-in font");
+            DebugLog.Warning($"font {Path.Combine(AppContext.BaseDirectory, RelativePath)} is missing or unreadable; using raylib's built-in font");
             font = Raylib.GetFontDefault();
             return;
         }
-        font.Texture = WithMipmaps(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
-    /// <summary>The atlas again with its mipmap levels made on the CPU (see <see cref="MipChain"/>).</summary>
-    static Texture2D WithMipmaps(Texture2D tex)
+    /// <summary>The shipped font's atlas (printable ASCII and Latin-1), made on the CPU; null when the file is missing or gives no glyphs.</summary>
+    public static FontAtlas? MakeAtlas()
     {
-        var image = Raylib.LoadImageFromTexture(tex);
-        int channels = image.Format switch
-        {
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
-        if (channels == 0 || image.Data == null)
-        {
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref tex);
-            return tex;
-        }
-        var chain = MipChain.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), image.Width, image.Height, out int levels, channels);
-        Texture2D mipmapped;
-        fixed (byte* p = chain)
-            mipmapped = Raylib.LoadTextureFromImage(new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format });
-        Raylib.UnloadImage(image);
-        if (mipmapped.Id == 0)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            return tex;
-        }
-        Raylib.UnloadTexture(tex);
-        return mipmapped;
+        var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        if (!File.Exists(path)) return null;
+        var codepoints = new int[95 + 96];
+        for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
+        for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+        return FontAtlas.Make(path, AtlasSize, codepoints);
     }
 
     public Font Font => font;

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     readonly TerrainDrawer terrains = new();
     readonly UiDrawer ui;
     readonly PostProcess post = new();
+    readonly MeshPass meshPass = new();
     readonly List<Behaviour> hooks = new();
     readonly RaylibInput? input;
     DrawItem[] opaque = new DrawItem[256];
@@ -35,13 +36,20 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     int opaqueCount, translucentCount;
     string? screenshotPath;
     readonly Raylib_cs.Mesh skyMesh;
+    bool drawnOnce;
 
-    public SceneRenderer(RaylibInput? input)
+    public SceneRenderer(RaylibInput? input) : this(input, null)
+    {
+    }
+
+    /// <param name="input">The window's input, for the debug GUI; null where there is none.</param>
+    /// <param name="font">The font's atlas made ahead on another thread; null: the renderer makes it.</param>
+    internal SceneRenderer(RaylibInput? input, FontAtlas? font)
     {
         this.input = input;
         textures = new TextureCache();
         shaders = new ShaderLibrary();
-        fonts = new FontLibrary(text);
+        fonts = new FontLibrary(text, font);
         ui = new UiDrawer(fonts, textures);
         skyMesh = meshes.Pin(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);
     }
@@ -75,6 +83,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void DrawFrame(Scene? scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (!drawnOnce) Hosting.StartupPhases.Mark("draw");
+        drawnOnce = true;
         LastDrawCalls = 0;
         LastTriangles = 0;
         EngineCamera? camera = null;
@@ -173,11 +183,14 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Opaque surfaces replace what is behind them: no blending, which saves a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Gather(camPosition, forward);
+        var view = camera.Orthographic ? ViewVolume.All
+            : new ViewVolume(camPosition, forward, right, up, cam3.FovY, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Gather(camPosition, forward, view);
         opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
         }
         // After the opaque pass, on the far plane: only the pixels left uncovered are shaded.
@@ -187,9 +200,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if ((Features & RenderFeatures.Translucent) != 0)
+        {
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
+            meshPass.End();
+        }
         if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
-        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector);
+        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -198,7 +214,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         Array.Clear(translucent, 0, translucentCount);
     }
 
-    void Gather(Vector3 camPosition, Vector3 forward)
+    void Gather(Vector3 camPosition, Vector3 forward, in ViewVolume view)
     {
         opaqueCount = 0;
         translucentCount = 0;
@@ -207,6 +223,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             var r = list[i];
             var world = collector.RendererWorlds[i];
+            var data = r.Mesh!.Data;
+            var (center, radius) = ViewVolume.Sphere(data.BoundsCenter, data.BoundsSize, world);
+            if (!view.MayShow(center, radius)) continue;
             var mats = r.Materials;
             for (int m = 0; m < mats.Length; m++)
             {
@@ -218,7 +237,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
                     Material = mat,
                     World = world,
                     Queue = mat.RenderQueue ?? (mat.IsTransparent ? EngineMaterial.TransparentQueue : EngineMaterial.OpaqueQueue),
-                    Distance = Vector3.Dot(Vector3.Transform(r.Mesh!.Data.BoundsCenter, world) - camPosition, forward),
+                    Distance = Vector3.Dot(center - camPosition, forward),
                     Order = opaqueCount + translucentCount,
                 };
                 if (mat.IsTransparent)
@@ -241,7 +260,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
-        Raylib.DrawMesh(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
+        meshPass.Draw(mesh, program.Material, RlConvert.ToRaylibModel(item.World));
         LastDrawCalls++;
         LastTriangles += mesh.TriangleCount;
     }

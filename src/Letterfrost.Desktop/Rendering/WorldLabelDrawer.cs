@@ -78,7 +78,8 @@ internal sealed class WorldLabelDrawer : IDisposable
         e.Outline = label.OutlineWidth;
     }
 
-    public void Draw(List<TextLabel> labels, SceneCollector scene)
+    /// <summary>Draws the labels that <paramref name="view"/> may show (one outside it would only cost its draw).</summary>
+    public void Draw(List<TextLabel> labels, SceneCollector scene, in ViewVolume view)
     {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -91,6 +92,8 @@ internal sealed class WorldLabelDrawer : IDisposable
             float w = tex.Width * perPixel, h = tex.Height * perPixel;
             var (ox, oy) = Pivot(label.Alignment, w, h);
             var world = scene.RenderWorld(label.Transform);
+            var (center, radius) = ViewVolume.Sphere(new Vector3(ox + w / 2, oy + h / 2, 0), new Vector3(w, h, 0), world);
+            if (!view.MayShow(center, radius)) continue;
             var tl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy + h, 0), world));
             var bl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy, 0), world));
             var br = RlConvert.Mirror(Vector3.Transform(new Vector3(ox + w, oy, 0), world));

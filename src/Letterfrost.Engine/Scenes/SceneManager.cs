@@ -52,7 +52,7 @@ public sealed class SceneManager
         else LoadNow(index);
     }
 
-    /// <summary>Makes a scene built elsewhere (a test fixture) the loaded one.</summary>
+    /// <summary>Makes a scene built elsewhere (a test fixture, or <see cref="Build"/>) the loaded one.</summary>
     public Scene Load(Scene scene)
     {
         Active?.Unload();
@@ -72,12 +72,25 @@ public sealed class SceneManager
         LoadNow(index);
     }
 
+    /// <summary>
+    /// Builds the scene at <paramref name="index"/> without loading it; <see cref="Load(Scene)"/> loads it.
+    /// A build only makes the scene's objects (they wake when it loads), so the window's start runs its
+    /// first one on a worker thread while the window opens.
+    /// </summary>
+    public Scene Build(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"No scene has build index {index}; the build list holds {buildList.Count}.");
+        var scene = buildList[index].Build();
+        scene.BuildIndex = index;
+        return scene;
+    }
+
     void LoadNow(int index)
     {
         Active?.Unload();
         Active = null;
-        var scene = buildList[index].Build();
-        scene.BuildIndex = index;
+        var scene = Build(index);
         loop.Paused = false;
         scene.Load(loop);
         Active = scene;
