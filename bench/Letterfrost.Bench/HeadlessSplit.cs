@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Jitter2;
-using Letterfrost.Engine.Physics;
 using Letterfrost.Desktop;
+using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
