@@ -9,7 +9,6 @@ using Letterfrost.Engine.Input;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Audio;
 using Letterfrost.Engine.Rendering;
-using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Flow;
@@ -62,14 +61,13 @@ public sealed class WindowHost
     /// <summary>Opens the window, plays <paramref name="sceneName"/> until closed or a limit is reached; the exit code.</summary>
     public unsafe int Run(string sceneName)
     {
-        // Neither the scene's build nor the font's atlas needs the window: they are made while it opens.
-        // (A build makes plain objects, touching neither raylib nor the game's services; they wake on
-        // this thread when the scene loads.)
-        int sceneIndex = loop.Scenes.IndexOf(sceneName);
-        var scene = Playback is null ? new Ahead<Scene>("built", () => loop.Scenes.Build(sceneIndex)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // After the log level: raylib would print its loading of the font file.
+        // None of these needs the window, so they are made while it opens (after the log level, which
+        // loads raylib; raylib would print its loading of the font file): the first scene, the font's
+        // atlas, the hooks' symbols.
+        var first = Playback is null ? new Ahead<FirstScene>("woken", () => FirstScene.Make(loop, sceneName)) : null;
         var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
+        var hookSymbols = new Ahead<bool>("symbols", RaylibGlfw.ReadAhead);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var placement = WindowPlacement.Read(windowStore).With(options);
         StartupPhases.Mark("opening");
@@ -88,11 +86,12 @@ public sealed class WindowHost
             if (options.NoClickHook) GlfwMouseHook.Counting = false;
             else
             {
+                hookSymbols.Take();
                 GlfwMouseHook.Install();
                 GlfwKeyHook.Install();
             }
             StartupPhases.Mark("placed");
-            return Play(scene, font);
+            return Play(first, font);
         }
         finally
         {
@@ -133,13 +132,13 @@ public sealed class WindowHost
         windowStore.Flush();
     }
 
-    int Play(Ahead<Scene>? scene, Ahead<FontAtlas?> font)
+    int Play(Ahead<FirstScene>? first, Ahead<FontAtlas?> font)
     {
         var keyboard = new DesktopKeyboard();
         var input = new RaylibInput(keyboard);
-        using var audio = AudioDevice.Open();
+        var woken = first?.Take();
+        using var audio = woken is null ? AudioDevice.Open() : woken.Audio;
         GameServices.Audio = (IAudio?)audio ?? NullAudio.Instance;
-        StartupPhases.Mark("audio");
         using var renderer = new SceneRenderer(input, font.Take());
         StartupPhases.Mark("renderer");
         using var screenSleep = new ScreenSleep();
@@ -170,7 +169,7 @@ public sealed class WindowHost
         loop.Scenes.SceneLoaded += s => probe?.Line($"scene {s.Name}");
         var pace = Playback is null ? null : new ReplayPace(Playback, renderer);
         if (Playback is not null) Playback.Start();
-        else loop.Scenes.Load(scene!.Take());
+        else loop.Scenes.Load(woken!.Scene);
         StartupPhases.Mark("scene");
         probe?.Listen();
 

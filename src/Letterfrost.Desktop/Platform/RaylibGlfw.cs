@@ -9,6 +9,36 @@ namespace Letterfrost.Desktop.Platform;
 /// </summary>
 internal static class RaylibGlfw
 {
+    // Every function the desktop looks up. Their offsets are read from the library's 2.4 MB once: by
+    // ReadAhead on a worker thread while the window opens, else by the first Resolve.
+    static readonly string[] Known = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+    static readonly object gate = new();
+    static (string Path, Dictionary<string, ulong> Symbols)? read;
+
+    /// <summary>Reads the offsets of the known functions now (raylib must be loaded); true when they were read. Any trouble is met again, and said, by <see cref="Resolve"/>.</summary>
+    public static bool ReadAhead()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return Table() is not null;
+        }
+        catch (Exception e) when (e is IOException or OverflowException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The loaded library's path and the known functions' offsets; null while raylib is not loaded.</summary>
+    static (string Path, Dictionary<string, ulong> Symbols)? Table()
+    {
+        lock (gate)
+        {
+            if (read is null && LoadedRaylibPath() is string path) read = (path, ElfSymbols.Find(path, Known));
+            return read;
+        }
+    }
+
     /// <summary>
     /// The loaded addresses of <paramref name="names"/> and the current GLFW window, or null after one
     /// warning naming <paramref name="what"/> and what is lost without it.
@@ -18,11 +48,10 @@ internal static class RaylibGlfw
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var path = LoadedRaylibPath();
-            if (path is null) { DebugLog.Warning($"{what}: libraylib.so is not loaded; {withoutIt}"); return null; }
+            if (Table() is not var (path, known)) { DebugLog.Warning($"{what}: libraylib.so is not loaded; {withoutIt}"); return null; }
             var wanted = new List<string>(names) { "InitWindow", "glfwGetCurrentContext" };
-            var symbols = ElfSymbols.Find(path, wanted);
-            if (symbols.Count != wanted.Count) { DebugLog.Warning($"{what}: raylib's GLFW symbols are not listed; {withoutIt}"); return null; }
+            var symbols = wanted.TrueForAll(known.ContainsKey) ? known : ElfSymbols.Find(path, wanted);
+            if (!wanted.TrueForAll(symbols.ContainsKey)) { DebugLog.Warning($"{what}: raylib's GLFW symbols are not listed; {withoutIt}"); return null; }
             var lib = NativeLibrary.Load(path);
             var bias = (long)NativeLibrary.GetExport(lib, "InitWindow") - (long)symbols["InitWindow"];
             var functions = new Dictionary<string, IntPtr>(StringComparer.Ordinal);

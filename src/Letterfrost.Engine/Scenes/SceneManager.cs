@@ -52,13 +52,13 @@ public sealed class SceneManager
         else LoadNow(index);
     }
 
-    /// <summary>Makes a scene built elsewhere (a test fixture, or <see cref="Build"/>) the loaded one.</summary>
+    /// <summary>Makes a scene built elsewhere (a test fixture, or <see cref="Build"/>) the loaded one; it wakes now unless <see cref="Wake"/> woke it.</summary>
     public Scene Load(Scene scene)
     {
         Active?.Unload();
         Active = null;
         loop.Paused = false;
-        scene.Load(loop);
+        if (!(scene.IsLoaded && scene.LoadedInto == loop)) scene.Load(loop);
         Active = scene;
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -84,6 +84,18 @@ public sealed class SceneManager
         var scene = buildList[index].Build();
         scene.BuildIndex = index;
         return scene;
+    }
+
+    /// <summary>
+    /// Wakes a built scene in this loop ahead of <see cref="Load(Scene)"/>, which then only makes it the
+    /// loaded one: the window's start wakes its first scene on a worker thread. Only before any scene is
+    /// loaded, so no other scene's objects run meanwhile.
+    /// </summary>
+    public void Wake(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Active is not null) throw new InvalidOperationException("A scene is woken ahead only before the first one is loaded.");
+        if (!scene.IsLoaded) scene.Load(loop);
     }
 
     void LoadNow(int index)

@@ -144,6 +144,66 @@ public class SceneTests
         Assert.Equal("LetterCollectionScene", loop.ActiveScene.Name);
     }
 
+    sealed class Lifecycle : Behaviour
+    {
+        public int Awakes, Enables, Starts, Updates;
+        public float Faded;
+        protected internal override void Awake()
+        {
+            Awakes++;
+            // A tween begun at the wake (as the game's intro pills do) must survive the load that follows it.
+            Scene!.Tweens.To(() => Faded, v => Faded = v, 1f, 0.03f);
+        }
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Updates++;
+    }
+
+    public static TheoryData<string> LoadPaths => new() { "loaded at once", "built, woken, then loaded", "built, then loaded" };
+
+    /// <summary>The window's start builds and wakes its first scene ahead; the scene must then run exactly as one loaded at once.</summary>
+    [Theory]
+    [MemberData(nameof(LoadPaths))]
+    public void A_scene_built_or_woken_ahead_runs_as_one_loaded_at_once(string path)
+    {
+        var loop = new GameLoop { RethrowErrors = true };
+        loop.Scenes.Add("Other", () => new Scene("Other"));
+        Lifecycle? seen = null;
+        loop.Scenes.Add("Game", () =>
+        {
+            var s = new Scene("Game");
+            seen = s.CreateObject("GameScripts").AddComponent<Lifecycle>();
+            return s;
+        });
+        int loadedEvents = 0;
+        loop.Scenes.SceneLoaded += _ => loadedEvents++;
+        switch (path)
+        {
+            case "loaded at once":
+                loop.Scenes.Load("Game");
+                break;
+            case "built, woken, then loaded":
+                var woken = loop.Scenes.Build(1);
+                loop.Scenes.Wake(woken);
+                Assert.Equal((1, 1, 0), (seen!.Awakes, seen.Enables, seen.Starts));
+                Assert.Equal(0, loadedEvents);
+                loop.Scenes.Load(woken);
+                break;
+            default:
+                var built = loop.Scenes.Build(1);
+                Assert.Equal(0, seen!.Awakes);
+                loop.Scenes.Load(built);
+                break;
+        }
+        loop.RunFrames(3, 0.02f);
+
+        Assert.Equal((1, 1, 1, 3), (seen!.Awakes, seen.Enables, seen.Starts, seen.Updates));
+        Assert.Equal(1f, seen.Faded);
+        Assert.Equal(1, loadedEvents);
+        Assert.Equal(("Game", 1), (loop.ActiveScene!.Name, loop.ActiveScene.BuildIndex));
+        Assert.Throws<InvalidOperationException>(() => loop.Scenes.Wake(loop.Scenes.Build(0)));
+    }
+
     sealed class LoadOnUpdate : Behaviour
     {
         protected internal override void Update()
