@@ -9,7 +9,7 @@ namespace Letterfrost.Desktop.Hosting;
 /// start included), for the "probe startup" line that follows "probe ready": where the time to the first
 /// frame goes.
 /// </summary>
-public static class StartupPhases
+internal static class StartupPhases
 {
     static readonly long mainAt = Stopwatch.GetTimestamp();
     static readonly DateTime mainAtUtc = DateTime.UtcNow;
@@ -25,14 +25,17 @@ public static class StartupPhases
         lock (marks) marks.Add((name, ms));
     }
 
-    /// <summary>"main=… options=… …": each mark's time since the process started, in the order they were made.</summary>
+    /// <summary>"main=… options=… …": each mark's time since the process started, earliest first (the workers' among the main thread's).</summary>
     public static string Line()
     {
         double runtimeMs = RuntimeStartMs();
+        (string Name, double Ms)[] sorted;
+        lock (marks) sorted = marks.ToArray();
+        // A stable sort: marks made in the same millisecond keep the order they were made in.
+        sorted = [.. sorted.OrderBy(m => m.Ms)];
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"main={runtimeMs:0}");
-        lock (marks)
-            foreach (var (name, ms) in marks) sb.Append(CultureInfo.InvariantCulture, $" {name}={runtimeMs + ms:0}");
+        foreach (var (name, ms) in sorted) sb.Append(CultureInfo.InvariantCulture, $" {name}={runtimeMs + ms:0}");
         return sb.ToString();
     }
 

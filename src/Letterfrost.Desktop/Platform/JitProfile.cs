@@ -5,7 +5,7 @@ namespace Letterfrost.Desktop.Platform;
 
 /// <summary>
 /// The runtime's multi-core JIT for the window's start: each start records which methods it compiled,
-/// and the next one compiles them on background threads ahead of the main thread, which is meanwhile
+/// and the next one compiles them on a background thread ahead of the main thread, which is meanwhile
 /// opening the window. The record lives in the user's cache folder ($XDG_CACHE_HOME/letterfrost, else
 /// ~/.cache/letterfrost), never in the data folder: it is only ever a hint. A folder that cannot be
 /// made or written means no record, and a start as before; the runtime passes over a recorded module of
