@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Jitter2;
 using Letterfrost.Desktop;
+using Letterfrost.Engine.Physics;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Autoplay;
@@ -38,6 +40,7 @@ internal static class HeadlessSplit
         loop.Profiler = profiler;
         saves.Timing = true;
         bot.Timing = true;
+        int savesBefore = store.SaveCount;
         int loads = 0;
         long loadTicks = 0;
         loop.Scenes.SceneLoaded += _ => loads++;
@@ -60,6 +63,24 @@ internal static class HeadlessSplit
             us - Per(FrameSection.Physics) - behaviours - Per(FrameSection.Particles) - Per(FrameSection.Tweens) - Per(FrameSection.Sequences) - Per(FrameSection.Saves)));
         Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms each ({3:0.0} us a frame over all)",
             bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
+        int saved = store.SaveCount - savesBefore;
+        Console.WriteLine(F("  saves: {0} written, {1:0.00} ms each (each flushed to disk, with its folder)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
+        double empty = EmptyWorldStep();
+        Console.WriteLine(F("  Jitter2's step of an empty world (its fixed walk of the pair table): {0:0.0} us, {1:0.0} us a frame at 50 steps a second", empty, empty * 50 / 60));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));
+    }
+
+    /// <summary>
+    /// A world with nothing in it, stepped as the game steps its own (one thread, the same substeps): what
+    /// every physics step costs before a single body is simulated.
+    /// </summary>
+    static double EmptyWorldStep()
+    {
+        using var world = new World { SubstepCount = PhysicsWorld.SubstepCount };
+        const int warm = 2000, steps = 20000;
+        for (int i = 0; i < warm; i++) world.Step(GameTime.DefaultFixedStep, false);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++) world.Step(GameTime.DefaultFixedStep, false);
+        return sw.Elapsed.TotalMicroseconds / steps;
     }
 }

@@ -23,15 +23,6 @@ internal static class JitterMath
 
     public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
-    /// <summary>The largest stamp on the way from <paramref name="t"/> to the root: it grows whenever this transform's world pose may have changed.</summary>
-    public static long ChainStamp(Transform t)
-    {
-        long stamp = 0;
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.WorldStamp > stamp) stamp = p.WorldStamp;
-        return stamp;
-    }
-
     public static string Owner(Component c) => c.SceneObject is null ? "an unattached object" : $"'{c.SceneObject.Name}'";
 
     public static void RequireFinite(Vector3 v, Component c, string what, string paramName)

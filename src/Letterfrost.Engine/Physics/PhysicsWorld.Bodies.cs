@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
 
         rb.Body = body;
         rb.World = this;
-        rb.SyncedStamp = JitterMath.ChainStamp(t);
+        rb.SyncedStamp = t.WorldStamp;
         rb.PreviousPosition = position;
         rb.PreviousRotation = rotation;
         bodies.Add(rb);
@@ -107,11 +107,11 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not { } body) return;
         // The game placed the object itself just before: draw it where it lands instead of sweeping there.
-        bool placed = JitterMath.ChainStamp(rb.Transform) != rb.SyncedStamp;
+        bool placed = rb.Transform.WorldStamp != rb.SyncedStamp;
         body.Position = JitterMath.ToJ(position);
         body.Orientation = JitterMath.ToJ(rotation);
         rb.Transform.SetPositionAndRotation(position, rotation);
-        rb.SyncedStamp = JitterMath.ChainStamp(rb.Transform);
+        rb.SyncedStamp = rb.Transform.WorldStamp;
         if (placed) rb.SnapPrevious();
     }
 

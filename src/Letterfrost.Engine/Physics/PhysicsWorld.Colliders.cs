@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         c.Shape = shape;
         c.StaticBody = body;
         c.BoundScale = scale;
-        c.SyncedStamp = JitterMath.ChainStamp(t);
+        c.SyncedStamp = t.WorldStamp;
         staticColliders.Add(c);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         {
             var c = staticColliders[i];
             var t = c.Transform;
-            long stamp = JitterMath.ChainStamp(t);
+            long stamp = t.WorldStamp;
             if (stamp == c.SyncedStamp) continue;
             c.SyncedStamp = stamp;
             if (t.LossyScale != c.BoundScale)
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var t = rb.Transform;
-            long stamp = JitterMath.ChainStamp(t);
+            long stamp = t.WorldStamp;
             if (stamp != rb.SyncedStamp)
             {
                 rb.SyncedStamp = stamp;
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
                     // The body is the last good pose: the object goes back to it.
                     ReportPoseError(rb, ref rb.PoseErrorReported);
                     t.SetPositionAndRotation(JitterMath.ToN(rb.Body!.Position), Quaternion.Normalize(JitterMath.ToN(rb.Body.Orientation)));
-                    rb.SyncedStamp = JitterMath.ChainStamp(t);
+                    rb.SyncedStamp = t.WorldStamp;
                 }
                 else if (rb.IsKinematic) Drive(rb, position, rotation);
                 else
@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
             var rotation = Quaternion.Normalize(JitterMath.ToN(body.Orientation));
             if (position == rb.PreviousPosition && rotation == rb.PreviousRotation) continue; // asleep or held still
             rb.Transform.SetPositionAndRotation(position, rotation);
-            rb.SyncedStamp = JitterMath.ChainStamp(rb.Transform);
+            rb.SyncedStamp = rb.Transform.WorldStamp;
         }
     }
 

@@ -32,7 +32,11 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Changes whenever this transform's world pose may have changed; readers compare it with a stored copy.</summary>
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed; readers compare it with a stored copy.
+    /// A change stamps the transform and then each of its descendants, so a stamp is never below its
+    /// parent's: a transform's own stamp tells of a change anywhere above it (the physics relies on it).
+    /// </summary>
     public long WorldStamp { get; private set; }
 
     /// <summary>
