@@ -14,7 +14,7 @@ namespace Letterfrost.Desktop.Rendering;
 /// then translucent meshes far to near with depth writes off, particles, world labels), the camera's
 /// after-image hooks, the screen UI, the debug GUI, and the pause overlay. Owns every GPU resource.
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
     readonly TextCache text = new();
     readonly MeshCache meshes = new();
@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
     DrawItem[] opaque = new DrawItem[256];
     DrawItem[] translucent = new DrawItem[64];
     int opaqueCount, translucentCount;
+    bool[] grouped = new bool[256];
+    Matrix4x4[] instanceWorlds = new Matrix4x4[64];
     string? screenshotPath;
     readonly Raylib_cs.Mesh skyMesh;
     bool drawnOnce;
@@ -190,10 +192,25 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         if ((Features & RenderFeatures.Opaque) != 0)
         {
             bool flushes = RasterFlush.Enabled;
+            if (grouped.Length < opaqueCount) grouped = new bool[opaque.Length];
+            Array.Clear(grouped, 0, opaqueCount);
+            // The flush goes by meshes drawn, an instanced call counting each of its copies.
+            int drawn = 0, flushedAt = 0;
             for (int i = 0; i < opaqueCount; i++)
             {
-                DrawItem(opaque[i]);
-                if (flushes && i % RasterFlush.DrawsPerFlush == RasterFlush.DrawsPerFlush - 1) RasterFlush.Now();
+                if (grouped[i]) continue;
+                int copies = DrawGroup(i);
+                if (copies == 0)
+                {
+                    DrawItem(opaque[i]);
+                    copies = 1;
+                }
+                drawn += copies;
+                if (flushes && drawn - flushedAt >= RasterFlush.DrawsPerFlush)
+                {
+                    RasterFlush.Now();
+                    flushedAt = drawn;
+                }
             }
             meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
@@ -259,10 +276,47 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    ShaderProgram ProgramFor(EngineMaterial material)
+    {
+        var program = shaders.Get(material.ShaderName);
+        if (program == shaders.Lit && material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
+        return program;
+    }
+
+    /// <summary>
+    /// Draws opaque item <paramref name="first"/> with every later one of the same mesh and material in one
+    /// instanced call, when its shader has an instanced twin and there is more than one; returns how many it
+    /// drew, 0 when it drew none.
+    /// </summary>
+    int DrawGroup(int first)
+    {
+        var head = opaque[first];
+        var twin = ProgramFor(head.Material).Instanced;
+        if (twin is null) return 0;
+        var data = head.Renderer.Mesh!.Data;
+        int n = 0;
+        for (int j = first + 1; j < opaqueCount; j++)
+        {
+            ref readonly var other = ref opaque[j];
+            if (grouped[j] || !ReferenceEquals(other.Material, head.Material) || !ReferenceEquals(other.Renderer.Mesh!.Data, data)) continue;
+            if (n == 0) instanceWorlds[n++] = RlConvert.ToRaylibModel(head.World);
+            if (n == instanceWorlds.Length) Array.Resize(ref instanceWorlds, n * 2);
+            instanceWorlds[n++] = RlConvert.ToRaylibModel(other.World);
+            grouped[j] = true;
+        }
+        if (n == 0) return 0;
+        meshPass.End();
+        twin.Bind(head.Material, textures);
+        var mesh = meshes.Get(data);
+        fixed (Matrix4x4* worlds = instanceWorlds) Raylib.DrawMeshInstanced(mesh, twin.Material, worlds, n);
+        LastDrawCalls++;
+        LastTriangles += mesh.TriangleCount * n;
+        return n;
+    }
+
     void DrawItem(in DrawItem item)
     {
-        var program = shaders.Get(item.Material.ShaderName);
-        if (program == shaders.Lit && item.Material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
+        var program = ProgramFor(item.Material);
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
         meshPass.Draw(mesh, program.Material, RlConvert.ToRaylibModel(item.World));

@@ -20,20 +20,24 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     {
         var vs = Source("mesh.vs.glsl");
         var st = ShaderParamKind.TextureScaleOffset;
-        Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true,
-            [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")]);
+        ShaderSampler[] mainTex = [new("_MainTex", 0, SamplerFallback.White)];
+        (string, ShaderParamKind, Vector4, string)[] litParams =
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")];
+        (string, ShaderParamKind, Vector4, string)[] unlitParams = [P("_MainTex", st)];
+        Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true, mainTex, litParams);
         // The same with a highlight, for lit materials that ask for one; kept out of the name table.
-        LitShiny = Add(ShaderNames.Lit + " shiny", vs, "lit.fs.glsl", lit: true,
-            [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")], specular: true);
+        LitShiny = Add(ShaderNames.Lit + " shiny", vs, "lit.fs.glsl", lit: true, mainTex, litParams, specular: true);
         programs.Remove(LitShiny.Name);
         Add(ShaderNames.Transparent, vs, "lit.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White)],
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")], specular: true);
-        var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true,
-            [new("_MainTex", 0, SamplerFallback.White)], [P("_MainTex", st)]);
+        var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true, mainTex, unlitParams);
         unlit.SetFloat("unlit", 1f);
+        // Twins that draw many copies of one mesh in one call, each at its own pose; kept out of the name table.
+        Lit.Instanced = Twin(Lit, vs, mainTex, litParams, specular: false);
+        LitShiny.Instanced = Twin(LitShiny, vs, mainTex, litParams, specular: true);
+        unlit.Instanced = Twin(unlit, vs, mainTex, unlitParams, specular: false);
+        unlit.Instanced.SetFloat("unlit", 1f);
         Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White), new("_BumpMap", 1, SamplerFallback.Noise), new("_IceTex", 2, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)]);
@@ -67,6 +71,17 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
     public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
+
+    ShaderProgram Twin(ShaderProgram single, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular)
+    {
+        var twin = Add(single.Name + " instanced", vs.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal),
+            "lit.fs.glsl", lit: true, samplers, ps, specular);
+        programs.Remove(twin.Name);
+        // raylib's DrawMeshInstanced feeds the instances' matrices to the attribute at the model matrix's slot.
+        var shader = twin.Shader;
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return twin;
+    }
 
     ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps, bool specular = false)
     {

@@ -31,6 +31,9 @@ internal sealed unsafe class ShaderProgram
     public ShaderSampler[] Samplers { get; }
     public ShaderParam[] Params { get; }
     public bool Lit { get; }
+
+    /// <summary>The twin that draws many copies of a mesh in one call (<c>DrawMeshInstanced</c>), or null.</summary>
+    public ShaderProgram? Instanced { get; set; }
     public int LocAmbient { get; }
     public int LocLightVec { get; }
     public int LocLightColor { get; }

@@ -6,6 +6,11 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+// Instanced: each instance brings its own model matrix, and "mvp" is the view and projection alone.
+#define INSTANCED 0
+#if INSTANCED
+in mat4 instanceTransform;
+#endif
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -22,12 +27,19 @@ out float fragFogDepth;
 
 void main()
 {
+#if INSTANCED
+    mat4 model = instanceTransform;
+    fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+    fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+    gl_Position = mvp * vec4(fragPosition, 1.0);
+#else
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragLight = diffuseLight(fragNormal, fragPosition);
     // Distance to the eye for the fog, interpolated: within a triangle it is all but linear.
     fragFogDepth = length(viewPos - fragPosition);
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
