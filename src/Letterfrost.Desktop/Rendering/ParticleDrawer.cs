@@ -27,7 +27,8 @@ internal sealed class ParticleDrawer
         return (alpha, MathF.Min(half, distance * MaxHalfPerDistance));
     }
 
-    public void Draw(List<ParticleEmitter> emitters, TextureCache textures, Vector3 eye, Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>Draws the particles <paramref name="view"/> (in the game's unmirrored world) may show.</summary>
+    public void Draw(List<ParticleEmitter> emitters, TextureCache textures, Vector3 eye, Vector3 cameraRight, Vector3 cameraUp, in ViewVolume view)
     {
         Rlgl.DisableBackfaceCulling();
         for (int e = 0; e < emitters.Count; e++)
@@ -48,6 +49,8 @@ internal sealed class ParticleDrawer
                 var c = RlConvert.Mirror(pos);
                 var (fade, half) = NearCamera(Vector3.Distance(c, eye), emitter.SizeOf(p) * 0.5f);
                 if (fade <= 0f) continue;
+                // The quad turns to face the camera: its corners lie within half × √2 of its centre.
+                if (!view.MayShow(pos, half * 1.4143f)) continue;
                 var r = cameraRight * half;
                 var u = cameraUp * half;
                 var col = RlConvert.ToRl(emitter.ColorOf(p));

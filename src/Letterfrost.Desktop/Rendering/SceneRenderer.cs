@@ -189,7 +189,12 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
         opaque.AsSpan(0, opaqueCount).Sort(Rendering.DrawItem.NearFirst);
         if ((Features & RenderFeatures.Opaque) != 0)
         {
-            for (int i = 0; i < opaqueCount; i++) DrawItem(opaque[i]);
+            bool flushes = RasterFlush.Enabled;
+            for (int i = 0; i < opaqueCount; i++)
+            {
+                DrawItem(opaque[i]);
+                if (flushes && i % RasterFlush.DrawsPerFlush == RasterFlush.DrawsPerFlush - 1) RasterFlush.Now();
+            }
             meshPass.End();
             terrains.Draw(collector.Terrains, shaders, textures);
         }
@@ -204,7 +209,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDisposable
             for (int i = 0; i < translucentCount; i++) DrawItem(translucent[i]);
             meshPass.End();
         }
-        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up));
+        if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up), view);
         if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
