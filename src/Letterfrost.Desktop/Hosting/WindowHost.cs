@@ -179,7 +179,9 @@ public sealed class WindowHost
         int guiPresses = 0;
         bool wasPaused = false;
         bool menuWasSettled = false;
-        while (!Raylib.WindowShouldClose() && probe?.QuitRequested != true && !loop.QuitRequested)
+        // The first frame is always drawn and its "ready" line said: a test driver that closes stdin at once
+        // (a quit) still sees the window come up, whichever of the listener and this loop gets there first.
+        while (!Raylib.WindowShouldClose() && (frame == 0 || probe?.QuitRequested != true) && !loop.QuitRequested)
         {
             if (options.Frames is int n && frame >= n) break;
             if (options.Seconds is double s && clock.Elapsed.TotalSeconds >= s) break;
