@@ -392,6 +392,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         labels.Dispose();
+        ui.Dispose();
         terrains.Dispose();
         post.Dispose();
         fonts.Dispose();

@@ -10,9 +10,10 @@ namespace Letterfrost.Desktop.Rendering;
 /// Screen UI: walks the hierarchy in order (children after parents, later siblings on top), lays each
 /// UI object out in the reference frame and draws its image and its screen label, scaled into the window.
 /// </summary>
-internal sealed class UiDrawer
+internal sealed class UiDrawer : IDisposable
 {
     readonly FontLibrary fonts;
+    readonly OutlinedTextCache outlined;
     readonly TextureCache textures;
     Matrix3x2 toWindow;
     Vector2 screen;
@@ -21,12 +22,14 @@ internal sealed class UiDrawer
     {
         this.fonts = fonts;
         this.textures = textures;
+        outlined = new OutlinedTextCache(fonts);
     }
 
     public void Draw(Scene scene, ScreenMapping mapping)
     {
         toWindow = mapping.Matrix;
         screen = mapping.UiSize;
+        outlined.NextFrame();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Matrix3x2.Identity, screen, false);
     }
@@ -103,16 +106,12 @@ internal sealed class UiDrawer
         float y = a is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight ? 0
             : a is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight ? size.Y - m.Y : (size.Y - m.Y) / 2;
         var at = new Vector2(x, y);
-        Begin(matrix);
         if (label.OutlineWidth > 0)
         {
-            var oc = RlConvert.ToRl(label.OutlineColor);
-            for (int k = 0; k < 8; k++)
-            {
-                float ang = k * MathF.PI / 4;
-                fonts.Draw(label.Text, at + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * label.OutlineWidth, fontSize, oc);
-            }
+            outlined.Draw(label, at, m, matrix * toWindow);
+            return;
         }
+        Begin(matrix);
         fonts.Draw(label.Text, at, fontSize, RlConvert.ToRl(label.Color));
         End();
     }
@@ -124,4 +123,6 @@ internal sealed class UiDrawer
     }
 
     static void End() => Rlgl.PopMatrix();
+
+    public void Dispose() => outlined.Dispose();
 }
