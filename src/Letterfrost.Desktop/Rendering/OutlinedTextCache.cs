@@ -9,8 +9,8 @@ namespace Letterfrost.Desktop.Rendering;
 /// window pixels and with the same fraction of a pixel as on screen, then shown as one quad a frame. The
 /// copies are blended premultiplied into the texture and the colour divided by the alpha afterwards, so the
 /// one blend onto the screen gives what the nine copies blended one after the other give (up to a rounding
-/// step). It is drawn again only when the text, its size, colours, outline
-/// or its transform's scale, turn or fraction of a pixel change; textures of texts gone for a while are freed.
+/// step). It is drawn again only when the text, its size, colours, outline or its transform's scale, turn or
+/// fraction of a pixel change; textures of texts gone for a while are freed.
 /// </summary>
 internal sealed unsafe class OutlinedTextCache : IDisposable
 {
