@@ -46,6 +46,10 @@ public sealed class DesktopProcess : IDisposable
 
     static DesktopProcess Launch(string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
+        // A test run started in the background (a CI job, `nohup … &`) hands its children SIGINT ignored,
+        // and the program rightly keeps it so; the interrupt tests need Ctrl-C to reach it. env execs the
+        // program in its own place, so the process id stays the program's.
+        if (wrapper.Length == 0 && DefaultSigint.Value) wrapper = ["env", "--default-signal=INT"];
         var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -83,6 +87,23 @@ public sealed class DesktopProcess : IDisposable
         p.BeginErrorReadLine();
         return d;
     }
+
+    /// <summary>Whether this system's env can start a program with SIGINT back at its default (coreutils 8.31 and later).</summary>
+    static readonly Lazy<bool> DefaultSigint = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT", "true"]) { UseShellExecute = false, RedirectStandardError = true });
+            if (p is null) return false;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
     public static (int Code, DesktopProcess Process) Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
