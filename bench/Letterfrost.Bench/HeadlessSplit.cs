@@ -22,6 +22,7 @@ internal static class HeadlessSplit
         GameSceneSession.PrepareServices();
         var store = PreferenceStore.Open(Directory.CreateTempSubdirectory("letterfrost-bench-").FullName);
         PreferenceStore.Current = store;
+        store.WritesInBackground = true; // as the game runs it: the frame hands each save to the writer thread
         var loop = new GameLoop();
         var saves = new TimedTask(store);
         loop.AddEndOfFrameTask(saves);
@@ -63,8 +64,9 @@ internal static class HeadlessSplit
             us - Per(FrameSection.Physics) - behaviours - Per(FrameSection.Particles) - Per(FrameSection.Tweens) - Per(FrameSection.Sequences) - Per(FrameSection.Saves)));
         Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms each ({3:0.0} us a frame over all)",
             bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
+        store.Flush();
         int saved = store.SaveCount - savesBefore;
-        Console.WriteLine(F("  saves: {0} written, {1:0.00} ms each (each flushed to disk, with its folder)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
+        Console.WriteLine(F("  saves: {0} written, {1:0.000} ms of the frame each (the new file written; the writer thread flushes and renames it)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
         double empty = EmptyWorldStep();
         Console.WriteLine(F("  Jitter2's step of an empty world (its fixed walk of the pair table): {0:0.0} us, {1:0.0} us a frame at 50 steps a second", empty, empty * 50 / 60));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));

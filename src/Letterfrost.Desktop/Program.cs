@@ -76,6 +76,8 @@ public static class Program
         try
         {
             var loop = new GameLoop();
+            // A frame hands its save to the store's writer thread instead of waiting on the disk.
+            store.WritesInBackground = true;
             loop.AddEndOfFrameTask(store);
             SceneCatalog.Register(loop.Scenes);
             var scene = options.Scene ?? SceneCatalog.Default;
@@ -84,6 +86,8 @@ public static class Program
                 // No replay recorder at all (it records every frame once made, input source or not): it keeps
                 // every frame since the game scene loaded, which across a chain of replays grows (to its
                 // 15-minute cap) by design, and would hide a leak in the heap figures or pass for one.
+                // The soak reads each save back from the disk the moment it is counted.
+                store.WritesInBackground = false;
                 var player = new RandomPlayer(loop, options.SoakSeed);
                 loop.Input = player;
                 GameServices.Audio = AudioDevice.Headless();

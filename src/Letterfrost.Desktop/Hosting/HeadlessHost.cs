@@ -23,7 +23,6 @@ public static class HeadlessHost
             if (o.Seconds is double s && loop.Time.FrameTime >= s - 1e-9) break;
             probe?.BeforeFrame();
             loop.RunFrame(dt);
-            probe?.AfterFrame();
             frames++;
             if (o.Frames is null && o.Seconds is null)
             {

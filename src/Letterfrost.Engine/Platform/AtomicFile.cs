@@ -23,30 +23,57 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The folder is not ours to write; the target is untouched.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) => Replace(path, bytes, backupPath, null);
 
-    internal static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<SaveStage>? stage)
+    internal static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<SaveStage>? stage) =>
+        PutInPlace(WriteTemp(path, bytes, stage), backupPath, stage);
+
+    /// <summary>
+    /// The first half of <see cref="Replace"/>: the bytes in a temporary file of their own beside
+    /// <paramref name="path"/>, complete but not yet flushed to the disk, and nothing else touched.
+    /// </summary>
+    internal static TempFile WriteTemp(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage)
     {
         if (bytes.Length > MaxBytes) throw new IOException($"{bytes.Length} bytes is more than a file of ours may hold ({MaxBytes})");
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         SafeFile.CreateFolder(folder);
-        string? temp = SafeFile.UniqueSibling(full, TempSuffix);
+        var temp = SafeFile.UniqueSibling(full, TempSuffix);
         try
         {
-            SafeFile.WriteDurably(temp, bytes, stage);
-            stage?.Invoke(SaveStage.TempFlushed);
-            if (backupPath is not null && KeepBackup(full, Path.GetFullPath(backupPath))) stage?.Invoke(SaveStage.BackupKept);
-            File.Move(temp, full, overwrite: true);
-            temp = null;
-            SafeFile.SyncFolder(folder);
-            stage?.Invoke(SaveStage.Replaced);
+            return new TempFile(full, temp, SafeFile.WriteOpen(temp, bytes, stage));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException && temp is not null)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Our own half-made file; a crash would leave it, an error need not.
             TryDelete(temp);
             throw;
         }
     }
+
+    /// <summary>
+    /// The second half: the temporary file flushed to the disk, the file it replaces kept as the backup
+    /// (with <paramref name="backupPath"/>), one rename over the target and the folder flushed.
+    /// </summary>
+    internal static void PutInPlace(TempFile file, string? backupPath, Action<SaveStage>? stage)
+    {
+        try
+        {
+            using (file.Stream) file.Stream.Flush(flushToDisk: true);
+            stage?.Invoke(SaveStage.TempFlushed);
+            if (backupPath is not null && KeepBackup(file.Target, Path.GetFullPath(backupPath))) stage?.Invoke(SaveStage.BackupKept);
+            File.Move(file.Temp, file.Target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.Stream.Dispose();
+            TryDelete(file.Temp);
+            throw;
+        }
+        SafeFile.SyncFolder(Path.GetDirectoryName(file.Target)!);
+        stage?.Invoke(SaveStage.Replaced);
+    }
+
+    /// <summary>A replacement written to its temporary file (still open) and not yet put in place.</summary>
+    internal sealed record TempFile(string Target, string Temp, FileStream Stream);
 
     /// <summary>
     /// Puts a complete temporary file left by an interrupted write in place of <paramref name="path"/>,

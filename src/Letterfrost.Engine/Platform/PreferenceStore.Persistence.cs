@@ -20,6 +20,7 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     // Whether the file on disk is one we read back whole or wrote ourselves: only such a file becomes the backup.
     bool fileIsGood;
     string fileName = FileName;
+    SaveWriter? writer;
 
     /// <summary>The folder the store saves to; null for a store that lives only in memory.</summary>
     public string? Folder { get; private set; }
@@ -31,6 +32,21 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
 
     /// <summary>Why saving is off for this run (a file we could not read and must not replace), or null.</summary>
     public string? SavesBlockedBecause => savesBlockedBecause;
+
+    /// <summary>
+    /// End-of-frame saves are finished by a thread of the store's own (<see cref="SaveWriter"/>): the frame
+    /// writes the new file's bytes to their temporary file and goes on while the file is flushed to the
+    /// disk and renamed into place. One save at a time and in order, none skipped; a save asked for while
+    /// one is being finished waits for it, and so do <see cref="Save"/>, <see cref="Flush"/> and
+    /// <see cref="Dispose"/>. Off unless the program turns it on.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>
+    /// Raised with the values of each save as soon as its file is in place — on the thread that finished
+    /// it, which with <see cref="WritesInBackground"/> is the store's writer — and before the next save starts.
+    /// </summary>
+    public event Action<IReadOnlyDictionary<string, PreferenceValue>>? Saved;
 
     /// <summary>Lets tests stop a save at each of its steps, as a crash or a failing disk would.</summary>
     internal Action<SaveStage>? SaveStageHook { get; set; }
@@ -52,22 +68,77 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     /// <summary>Writes the values now, changed or not. False when nothing was written (see the log).</summary>
     public bool Save()
     {
+        TakeBackgroundSave(wait: true);
         var path = FilePath;
         if (path is null || savesBlockedBecause is not null) return false;
         var bytes = PreferenceFile.Serialize(Snapshot());
-        if (bytes.Length > AtomicFile.MaxBytes)
-        {
-            // Written, it would be refused at the next start; the last good file is worth more.
-            return Failed($"preferences: the values come to {bytes.Length} bytes, more than a save may hold ({AtomicFile.MaxBytes}); not saving them, {path} keeps the last good save.");
-        }
+        if (bytes.Length > AtomicFile.MaxBytes) return TooBig(path, bytes.Length);
         try
         {
             AtomicFile.Replace(path, bytes, fileIsGood ? path + BackupSuffix : null, SaveStageHook);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.");
+            return CannotSave(path, e, changeCount);
         }
+        Saved?.Invoke(new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal));
+        Succeeded(path);
+        MarkClean();
+        return true;
+    }
+
+    /// <summary>The end-of-frame save with a writer: the temporary file written here, the rest on the writer's thread.</summary>
+    void SaveInBackground()
+    {
+        // One at a time: the one before lands first, and its outcome decides this one.
+        TakeBackgroundSave(wait: true);
+        var path = FilePath;
+        if (path is null || savesBlockedBecause is not null || !IsDirty || changeCount == failedAtChange) return;
+        var bytes = PreferenceFile.Serialize(Snapshot());
+        if (bytes.Length > AtomicFile.MaxBytes)
+        {
+            TooBig(path, bytes.Length);
+            return;
+        }
+        AtomicFile.TempFile file;
+        try
+        {
+            file = AtomicFile.WriteTemp(path, bytes, SaveStageHook);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CannotSave(path, e, changeCount);
+            return;
+        }
+        var saved = Saved;
+        var written = saved is null ? null : new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        writer ??= new SaveWriter();
+        writer.Start(new SaveWriter.Job(file, fileIsGood ? path + BackupSuffix : null, SaveStageHook, changeCount,
+            written is null ? null : () => saved!(written)));
+        MarkClean();
+    }
+
+    /// <summary>Waits for the writer's save, if any, and takes its outcome; nothing more (tests, to see a failure without a retry).</summary>
+    internal void WaitForWriter() => TakeBackgroundSave(wait: true);
+
+    /// <summary>Takes the outcome of the save the writer was given last, waiting for it or only if it has finished.</summary>
+    void TakeBackgroundSave(bool wait)
+    {
+        var done = wait ? writer?.WaitUntilIdle() : writer?.TakeFinished();
+        if (done is null) return;
+        if (done.Error is IOException or UnauthorizedAccessException)
+        {
+            // Its values never reached the disk: the store is not clean, and waits for a change to try again.
+            IsDirty = true;
+            CannotSave(done.File.Target, done.Error, done.Change);
+            return;
+        }
+        SaveWriter.RethrowUnexpected(done);
+        Succeeded(done.File.Target);
+    }
+
+    void Succeeded(string path)
+    {
         fileIsGood = true;
         if (saveFailureLogged)
         {
@@ -75,13 +146,18 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
             DebugLog.Log($"preferences: saved to {path} again.");
         }
         SaveCount++;
-        MarkClean();
-        return true;
     }
 
-    bool Failed(string line)
+    // Written, it would be refused at the next start; the last good file is worth more.
+    bool TooBig(string path, int length) =>
+        Failed($"preferences: the values come to {length} bytes, more than a save may hold ({AtomicFile.MaxBytes}); not saving them, {path} keeps the last good save.", changeCount);
+
+    bool CannotSave(string path, Exception e, int change) =>
+        Failed($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.", change);
+
+    bool Failed(string line, int change)
     {
-        failedAtChange = changeCount;
+        failedAtChange = change;
         if (!saveFailureLogged)
         {
             saveFailureLogged = true;
@@ -120,6 +196,7 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     /// <summary>Writes the values if they changed since the last save; call on exit.</summary>
     public void Flush()
     {
+        TakeBackgroundSave(wait: true);
         if (IsDirty) Save();
     }
 
@@ -131,7 +208,9 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     /// </summary>
     public void OnEndOfFrame()
     {
+        TakeBackgroundSave(wait: false);
         if (!IsDirty || Folder is null || savesBlockedBecause is not null || changeCount == failedAtChange) return;
-        Save();
+        if (WritesInBackground) SaveInBackground();
+        else Save();
     }
 }

@@ -32,6 +32,16 @@ internal static class SafeFile
     /// </summary>
     public static void WriteDurably(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage = null)
     {
+        using var stream = WriteOpen(path, bytes, stage);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// The bytes written to a new private file, which is handed back still open and not yet flushed to
+    /// the disk: the caller flushes it (<see cref="WriteDurably"/>, or a save finishing on another thread).
+    /// </summary>
+    public static FileStream WriteOpen(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage = null)
+    {
         var options = new FileStreamOptions
         {
             Mode = FileMode.Create,
@@ -41,16 +51,24 @@ internal static class SafeFile
             BufferSize = 0,
         };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
-        using var stream = new FileStream(path, options);
-        // A left-over file of an earlier crash keeps its old mode when reopened; make it private again.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerReadWrite);
-        stage?.Invoke(SaveStage.TempCreated);
-        int half = bytes.Length / 2;
-        stream.Write(bytes[..half]);
-        stage?.Invoke(SaveStage.TempHalfWritten);
-        stream.Write(bytes[half..]);
-        stage?.Invoke(SaveStage.TempWritten);
-        stream.Flush(flushToDisk: true);
+        var stream = new FileStream(path, options);
+        try
+        {
+            // A left-over file of an earlier crash keeps its old mode when reopened; make it private again.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerReadWrite);
+            stage?.Invoke(SaveStage.TempCreated);
+            int half = bytes.Length / 2;
+            stream.Write(bytes[..half]);
+            stage?.Invoke(SaveStage.TempHalfWritten);
+            stream.Write(bytes[half..]);
+            stage?.Invoke(SaveStage.TempWritten);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Flushes the folder's entries, so a rename in it survives a power cut; nothing where the system has no such call.</summary>

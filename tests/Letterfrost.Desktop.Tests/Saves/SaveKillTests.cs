@@ -78,7 +78,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             var dir = Path.Combine(root, $"inject-{target.Name}-{target.Ordinal}");
             var injected = Path.Combine(root, $"inject-{target.Name}-{target.Ordinal}.trace");
             RunUnderStrace(dir, injected, $"{target.Name}:signal=KILL:when={target.Ordinal}");
-            var killedAt = KilledCall(File.ReadAllLines(injected), dir);
+            var killedAt = KilledCall(File.ReadAllLines(injected), dir, target.Signature);
             if (killedAt != target.Signature)
             {
                 problems.Enqueue($"meant to kill at {target.Signature}, killed at {killedAt ?? "nothing"}");
@@ -114,41 +114,46 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 
     sealed record Call(string Name, int Ordinal, int Save, string Signature);
 
-    /// <summary>The main thread's calls on the save's files, numbered per system call as strace counts them, and which save each belongs to.</summary>
+    /// <summary>
+    /// Every thread's calls on the save's files (the main thread writes the new file, the store's writer
+    /// thread flushes and renames it), numbered per thread and system call as strace counts them for
+    /// `when=`, and which save each belongs to. Each call on the data folder is made by one thread only,
+    /// so a thread's n-th call of its kind is the same call in every run.
+    /// </summary>
     static List<Call> SaveCalls(string[] trace, string dir)
     {
-        var main = MainThread(trace);
-        var counts = new Dictionary<string, int>();
+        var counts = new Dictionary<(string Thread, string Name), int>();
         var calls = new List<Call>();
         int save = 1;
         foreach (var line in trace)
         {
             var m = CallLine.Match(line);
-            if (!m.Success || m.Groups[1].Value != main) continue;
-            var name = m.Groups[2].Value;
-            counts[name] = counts.GetValueOrDefault(name) + 1;
+            if (!m.Success) continue;
+            var key = (m.Groups[1].Value, m.Groups[2].Value);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
             if (line.Contains("probe saved", StringComparison.Ordinal)) save++;
-            if (name == "write" || !line.Contains(dir + "/", StringComparison.Ordinal) && !line.Contains(dir + ">", StringComparison.Ordinal)) continue;
-            calls.Add(new Call(name, counts[name], save, Signature(line, dir)));
+            if (key.Item2 == "write" || !line.Contains(dir + "/", StringComparison.Ordinal) && !line.Contains(dir + ">", StringComparison.Ordinal)) continue;
+            calls.Add(new Call(key.Item2, counts[key], save, Signature(line, dir)));
         }
         return calls;
     }
 
-    static string? KilledCall(string[] trace, string dir)
+    /// <summary>The call a thread was killed in (its last call left unfinished): the one meant when it is among them.</summary>
+    static string? KilledCall(string[] trace, string dir, string meant)
     {
-        var main = MainThread(trace);
-        string? last = null;
+        var last = new Dictionary<string, string>();
         foreach (var line in trace)
         {
             var m = CallLine.Match(line);
-            if (m.Success && m.Groups[1].Value == main) last = line;
+            if (m.Success) last[m.Groups[1].Value] = line;
         }
         // Killed inside the call: "= ?", or "<unfinished ...>" when another thread's line came between.
-        var end = last?.TrimEnd();
-        return end is not null && (end.EndsWith("= ?", StringComparison.Ordinal) || end.EndsWith("<unfinished ...>", StringComparison.Ordinal)) ? Signature(last!, dir) : null;
+        var killed = last.Values
+            .Where(l => l.TrimEnd().EndsWith("= ?", StringComparison.Ordinal) || l.TrimEnd().EndsWith("<unfinished ...>", StringComparison.Ordinal))
+            .Select(l => Signature(l, dir))
+            .ToList();
+        return killed.Contains(meant) ? meant : killed.FirstOrDefault();
     }
-
-    static string MainThread(string[] trace) => trace.Select(l => CallLine.Match(l)).First(m => m.Success).Groups[1].Value;
 
     // "123 rename("DIR/prefs.json.tmp-123-89abcdef", ...": the call and its first argument, names made general.
     static string Signature(string line, string dir)
