@@ -30,4 +30,28 @@ public sealed class AheadTests
 
         Assert.Same(failure, thrown);
     }
+
+    /// <summary>
+    /// A start that stops before it takes the work (the window did not open) waits for the worker to end,
+    /// which may still be changing the progress, before the program saves; a failure there is already moot.
+    /// </summary>
+    [Fact]
+    public void Settling_waits_for_the_work_to_end_and_gives_what_it_made_or_nothing()
+    {
+        using var release = new ManualResetEventSlim();
+        int ended = 0;
+        var made = new Ahead<string>("made", () => { release.Wait(); Interlocked.Exchange(ref ended, 1); return "scene"; });
+        var failed = new Ahead<string>("failed", () => { release.Wait(); Interlocked.Exchange(ref ended, 2); throw new IOException("no level file"); });
+
+        (string?, string?) settled = default;
+        using var done = new ManualResetEventSlim();
+        var settler = new Thread(() => { settled = (made.Settle(), failed.Settle()); done.Set(); });
+        settler.Start();
+        Assert.False(done.Wait(50), "settled while the work was still running");
+        release.Set();
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "never settled");
+        Assert.Equal(("scene", (string?)null), settled);
+        Assert.NotEqual(0, Volatile.Read(ref ended));
+    }
 }

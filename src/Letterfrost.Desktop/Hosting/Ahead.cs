@@ -22,4 +22,20 @@ internal sealed class Ahead<T>
 
     /// <summary>What was made, once it is; work that failed throws here what it threw there, unwrapped.</summary>
     public T Take() => work.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Waits for the work to end, however it ends: what it made, or default when it failed. For a start
+    /// that stops before it takes the work, so that no worker still runs while the program saves and exits.
+    /// </summary>
+    public T? Settle()
+    {
+        try
+        {
+            ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        return work.IsCompletedSuccessfully ? work.Result : default;
+    }
 }

@@ -75,6 +75,8 @@ public sealed class WindowHost
         StartupPhases.Mark("window");
         if (!Raylib.IsWindowReady())
         {
+            // The first scene's worker reads and may change the progress: it ends before the program saves.
+            first?.Settle()?.Audio?.Dispose();
             Console.Error.WriteLine($"letterfrost: the window could not be opened; {DisplayCheck.NoDisplayHint}.");
             return 2;
         }
@@ -95,6 +97,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // Play takes the first scene at once; this waits only when the start stopped before it.
+            first?.Settle();
             KeepPlacement();
             Raylib.CloseWindow();
         }
