@@ -29,13 +29,7 @@ internal sealed class Ahead<T>
     /// </summary>
     public T? Settle()
     {
-        try
-        {
-            ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
-        }
-        catch (ObjectDisposedException)
-        {
-        }
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
         return work.IsCompletedSuccessfully ? work.Result : default;
     }
 }

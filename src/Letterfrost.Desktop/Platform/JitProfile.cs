@@ -31,13 +31,9 @@ public static class JitProfile
     static string? HomeCacheFolder()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "cache");
-        }
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home) ? null : Path.Combine(home, ".cache");
+            return DataFolder.LocalAppDataFolder() is { } local ? Path.Combine(local, "cache") : null;
+        var home = DataFolder.HomeFolder();
+        return home is null || !Path.IsPathFullyQualified(home) ? null : Path.Combine(home, ".cache");
     }
 
     /// <summary>Replays the last start's record (if any) and records this one; false, quietly, when there is nowhere to keep it.</summary>

@@ -46,11 +46,18 @@ public static class DataFolder
     /// <summary>~/.local/share on Linux and the BSDs (whatever XDG_DATA_HOME says); the system's local application data elsewhere.</summary>
     public static string? HomeDataFolder()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
-        var home = NullIfEmpty(Environment.GetEnvironmentVariable("HOME")) ?? NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return LocalAppDataFolder();
+        var home = HomeFolder();
         return home is null ? null : Path.Combine(home, ".local", "share");
     }
+
+    /// <summary>The user's home: $HOME, else the system's own idea of it; null when there is none.</summary>
+    public static string? HomeFolder() =>
+        NullIfEmpty(Environment.GetEnvironmentVariable("HOME")) ?? NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The system's local application data folder (where Windows and macOS keep such files); null when there is none.</summary>
+    public static string? LocalAppDataFolder() =>
+        NullIfEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
     static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
