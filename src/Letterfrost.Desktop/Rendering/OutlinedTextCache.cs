@@ -10,7 +10,8 @@ namespace Letterfrost.Desktop.Rendering;
 /// copies are blended premultiplied into the texture and the colour divided by the alpha afterwards, so the
 /// one blend onto the screen gives what the nine copies blended one after the other give (up to a rounding
 /// step). It is drawn again only when the text, its size, colours, outline or its transform's scale, turn or
-/// fraction of a pixel change; textures of texts gone for a while are freed.
+/// fraction of a pixel change; textures of texts gone for a while are freed. What is shown is a copy of the
+/// drawn target in an ordinary texture (see <see cref="TargetCopy"/>).
 /// </summary>
 internal sealed unsafe class OutlinedTextCache : IDisposable
 {
@@ -37,6 +38,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
+        public Texture2D Shown;
         public Key Key;
         public bool Drawn;
         public int Left, Top, Width, Height;
@@ -57,7 +59,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         foreach (var kv in entries)
         {
             if (frame - kv.Value.LastSeen < EvictAfter) continue;
-            if (kv.Value.Target.Id != 0) Raylib.UnloadRenderTexture(kv.Value.Target);
+            Free(kv.Value);
             entries.Remove(kv.Key);
         }
     }
@@ -118,7 +120,10 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Unpremultiply(e.Target.Texture);
+        var image = TargetCopy.Read(e.Target);
+        Unpremultiply(new Span<byte>(image.Data, image.Width * image.Height * 4));
+        TargetCopy.Upload(image, ref e.Shown, false, TextureFilter.Point);
+        Raylib.UnloadImage(image);
         e.Key = key;
         e.Width = w;
         e.Height = h;
@@ -129,12 +134,9 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     /// Divides the colour by the alpha once here, so that the quad is drawn with the UI's own blend: a change
     /// of blend mode would flush raylib's batch twice for every text.
     /// </summary>
-    static void Unpremultiply(Texture2D texture)
+    internal static void Unpremultiply(Span<byte> px)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        var px = (byte*)image.Data;
-        int n = image.Width * image.Height * 4;
-        for (int i = 0; i < n; i += 4)
+        for (int i = 0; i + 3 < px.Length; i += 4)
         {
             int a = px[i + 3];
             if (a is 0 or 255) continue;
@@ -142,13 +144,11 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
             px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
             px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
         }
-        Raylib.UpdateTexture(texture, image.Data);
-        Raylib.UnloadImage(image);
     }
 
     static void Show(Entry e)
     {
-        var tex = e.Target.Texture;
+        var tex = e.Shown;
         float x0 = e.Left, y0 = e.Top, x1 = e.Left + e.Width, y1 = e.Top + e.Height;
         float u = e.Width / (float)tex.Width, v = 1f - e.Height / (float)tex.Height;
         Rlgl.SetTexture(tex.Id);
@@ -165,9 +165,14 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        if (e.Shown.Id != 0) Raylib.UnloadTexture(e.Shown);
     }
 }
 

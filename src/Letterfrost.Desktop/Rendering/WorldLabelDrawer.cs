@@ -7,6 +7,9 @@ namespace Letterfrost.Desktop.Rendering;
 /// <summary>
 /// World-space labels: each text is drawn into its own texture once per change (white, premultiplied),
 /// then drawn every frame as a tinted quad in the label's plane. Textures of labels gone for a while are freed.
+/// The quad shows a copy of the drawn target with mipmap levels (see <see cref="TargetCopy"/>): a sign far
+/// down the track is a few dozen pixels tall on the screen, and without them every pixel of it would read
+/// texels spread over a texture hundreds of pixels wide.
 /// </summary>
 internal sealed class WorldLabelDrawer : IDisposable
 {
@@ -17,12 +20,14 @@ internal sealed class WorldLabelDrawer : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
+        public Texture2D Shown;
         public int Version = -1;
         public float Outline = -1;
         public long LastSeen;
     }
 
     readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Entry> drawn = new();
     long frame;
 
     /// <summary>Redraws the textures of labels whose text changed; call outside any other drawing target.</summary>
@@ -40,7 +45,11 @@ internal sealed class WorldLabelDrawer : IDisposable
             e.LastSeen = frame;
             if (e.Version == label.Version && e.Outline == label.OutlineWidth) continue;
             Render(label, e, fonts);
+            drawn.Add(e);
         }
+        // Read back after all are drawn: only the first read waits for the rasteriser.
+        for (int i = 0; i < drawn.Count; i++) Copy(drawn[i]);
+        drawn.Clear();
         if (frame % 120 == 0) Evict();
     }
 
@@ -78,6 +87,13 @@ internal sealed class WorldLabelDrawer : IDisposable
         e.Outline = label.OutlineWidth;
     }
 
+    static void Copy(Entry e)
+    {
+        var image = TargetCopy.Read(e.Target);
+        TargetCopy.Upload(image, ref e.Shown, true, TextureFilter.Trilinear);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>Draws the labels that <paramref name="view"/> may show (one outside it would only cost its draw).</summary>
     public void Draw(List<TextLabel> labels, SceneCollector scene, in ViewVolume view)
     {
@@ -86,8 +102,8 @@ internal sealed class WorldLabelDrawer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!entries.TryGetValue(label, out var e) || e.Target.Id == 0) continue;
-            var tex = e.Target.Texture;
+            if (!entries.TryGetValue(label, out var e) || e.Shown.Id == 0) continue;
+            var tex = e.Shown;
             float perPixel = UnitsPerPixel(tex.Width - Padding * 2, label.WorldHeight, label.WorldMaxWidth);
             float w = tex.Width * perPixel, h = tex.Height * perPixel;
             var (ox, oy) = Pivot(label.Alignment, w, h);
@@ -140,15 +156,20 @@ internal sealed class WorldLabelDrawer : IDisposable
         foreach (var kv in entries)
         {
             if (frame - kv.Value.LastSeen < 120) continue;
-            if (kv.Value.Target.Id != 0) Raylib.UnloadRenderTexture(kv.Value.Target);
+            Free(kv.Value);
             entries.Remove(kv.Key);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        if (e.Shown.Id != 0) Raylib.UnloadTexture(e.Shown);
     }
 }
