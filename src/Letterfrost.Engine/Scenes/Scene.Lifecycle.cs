@@ -72,7 +72,7 @@ public sealed partial class Scene
     {
         if (c is not Behaviour b || b.Registered || b.Destroyed) return;
         b.Registered = true;
-        b.Hooks = HookDiscovery.For(b.GetType());
+        b.Hooks = HookDiscovery.For(b);
         if ((b.Hooks & HookSet.Update) != 0) updates.Add(b);
         if ((b.Hooks & HookSet.PausedUpdate) != 0) pausedUpdates.Add(b);
         if ((b.Hooks & HookSet.FixedUpdate) != 0) fixedUpdates.Add(b);
