@@ -18,6 +18,8 @@ internal enum HookSet
     RenderImage = 64,
     Gui = 128,
     PausedUpdate = 256,
+    /// <summary>Not a hook: the behaviour's Update changes only the look (skipped when nothing draws).</summary>
+    LookOnlyUpdate = 512,
 }
 
 internal static class HookDiscovery
