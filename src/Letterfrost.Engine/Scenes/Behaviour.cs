@@ -8,6 +8,7 @@ namespace Letterfrost.Engine.Scenes;
 /// Game logic attached to a scene object. Override only the hooks you need: the loop keeps a list per
 /// hook of the behaviours that override it, so an unused hook costs nothing.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(HookDiscovery.Kept)]
 public abstract class Behaviour : Component
 {
     internal HookSet Hooks;
