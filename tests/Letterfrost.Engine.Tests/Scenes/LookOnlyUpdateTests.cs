@@ -1,12 +1,13 @@
 using System.Numerics;
 using Letterfrost.Engine.Scenes;
+using Letterfrost.Engine.Tweens;
 
 namespace Letterfrost.Engine.Tests.Scenes;
 
 /// <summary>
-/// A behaviour that says its Update changes only the look is left out while nothing draws, and a pose
-/// that is only a look is left out of the state fingerprint whether or not anything draws; everything
-/// else runs and is fingerprinted as always.
+/// A behaviour that says its Update changes only the look, or a tween that is only a look, is left out
+/// while nothing draws, and a pose that is only a look is left out of the state fingerprint whether or
+/// not anything draws; everything else runs and is fingerprinted as always.
 /// </summary>
 public class LookOnlyUpdateTests
 {
@@ -73,5 +74,34 @@ public class LookOnlyUpdateTests
         Assert.NotEqual(before, moved);
         child.SetActive(false);
         Assert.NotEqual(moved, root.Transform.SubtreeHash);
+    }
+
+    [Theory]
+    [InlineData(false, true, true, true)]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void ATweenThatIsOnlyALookStandsWithNothingDrawingAndLeavesTheHash(bool lookOnly, bool draws, bool turns, bool hashMoves)
+    {
+        SceneObject root = null!, coin = null!;
+        var t = new TestScene(s =>
+        {
+            root = s.CreateObject("root");
+            coin = new SceneObject("coin", root.Transform);
+        });
+        t.Loop.Draws = draws;
+        var spin = coin.Transform.RotateTo(new Vector3(0, 360, 0), 3f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+        if (lookOnly) spin.OnlyALook();
+        t.Frames(1);
+        ulong before = root.Transform.SubtreeHash;
+        t.Frames(10);
+        Assert.Equal(turns, coin.Transform.LocalRotation != Quaternion.Identity);
+        Assert.Equal(hashMoves, root.Transform.SubtreeHash != before);
+        Assert.True(spin.IsActive);
+
+        // It goes with its target either way.
+        t.Scene.Destroy(coin);
+        t.Frames(2);
+        Assert.False(spin.IsActive);
     }
 }

@@ -33,6 +33,7 @@ public sealed class LookOnlyTests : GameSceneFixture
         foreach (var root in Scene.Roots) FindLookPoses(root.Transform, looks);
         Assert.Contains(looks, t => t.SceneObject.GetComponent<FlameFlicker>() is not null);
         Assert.Contains(looks, t => t.SceneObject.GetComponent<Nivo_Rotator>() is not null);
+        Assert.Contains(looks, t => t.Parent?.SceneObject.GetComponent<MoneyCollection>() is not null); // the coin's spin
         foreach (var look in looks)
         {
             var o = look.SceneObject;
