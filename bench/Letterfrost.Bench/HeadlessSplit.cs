@@ -32,7 +32,7 @@ internal static class HeadlessSplit
         var bot = new TimedInput(new AutoplayBot(loop, AutoplayMode.Win));
         recorder.Inner = bot;
         loop.Input = recorder;
-        loop.DrawsParticles = false; // as --headless runs it
+        loop.Draws = false; // as --headless runs it
         loop.Scenes.Load(SceneCatalog.Default);
         const float dt = 1f / 60f;
         int frames = seconds * 60;

@@ -92,7 +92,7 @@ public static class Program
                 loop.Input = player;
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
-                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
+                loop.Draws = false; // nothing sees the frames; sprays that hit the block still fly
                 return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
             }
             replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
@@ -107,7 +107,7 @@ public static class Program
                 var bot = options.Autoplay is { } mode ? new AutoplayBot(loop, mode) : null;
                 replays.Recorder.Inner = bot;
                 loop.Input = replays.Recorder;
-                loop.DrawsParticles = false; // nothing sees them; sprays that hit the block still fly
+                loop.Draws = false; // nothing sees the frames; sprays that hit the block still fly
                 GameServices.Audio = AudioDevice.Headless();
                 loop.Scenes.Load(scene);
                 var code = HeadlessHost.Run(options, loop, options.Probe ? new SaveProbe(store, new Probe()) { ChurnSaves = options.ChurnSaves } : null);

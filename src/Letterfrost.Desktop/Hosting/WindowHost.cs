@@ -62,6 +62,7 @@ public sealed class WindowHost
     public unsafe int Run(string sceneName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        GlDriverPreload.Start();
         // None of these needs the window, so they are made while it opens (after the log level, which
         // loads raylib; raylib would print its loading of the font file): the first scene, the font's
         // atlas, the hooks' symbols.

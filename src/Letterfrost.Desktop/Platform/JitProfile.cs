@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Letterfrost.Engine.Platform;
 
 namespace Letterfrost.Desktop.Platform;
@@ -39,7 +40,8 @@ public static class JitProfile
     /// <summary>Replays the last start's record (if any) and records this one; false, quietly, when there is nowhere to keep it.</summary>
     public static bool Start(string? folder)
     {
-        if (folder is null) return false;
+        // A published build is compiled ahead of time: there is no JIT to record or to warm.
+        if (folder is null || !RuntimeFeature.IsDynamicCodeCompiled) return false;
         try
         {
             SafeFile.CreateFolder(folder);

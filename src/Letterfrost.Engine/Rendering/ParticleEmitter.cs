@@ -149,7 +149,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         // Particles that hit nothing are only there to be seen: with nothing to see them, only the
         // emitter's timeline moves on (playing, emitting), so what the game reads of it still changes.
-        if (CollisionLayerMask == 0 && Scene is { Loop.DrawsParticles: false })
+        if (CollisionLayerMask == 0 && Scene is { Loop.Draws: false })
         {
             AdvanceUnseen(Time.DeltaTime);
             return;

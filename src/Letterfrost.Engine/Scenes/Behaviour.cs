@@ -8,6 +8,7 @@ namespace Letterfrost.Engine.Scenes;
 /// Game logic attached to a scene object. Override only the hooks you need: the loop keeps a list per
 /// hook of the behaviours that override it, so an unused hook costs nothing.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(HookDiscovery.Kept)]
 public abstract class Behaviour : Component
 {
     internal HookSet Hooks;
@@ -17,6 +18,14 @@ public abstract class Behaviour : Component
 
     /// <summary>The clock of the loop that runs this behaviour's scene.</summary>
     public GameTime Time => SceneObject.Scene?.Time ?? throw new InvalidOperationException($"{this} is not in a loaded scene.");
+
+    /// <summary>
+    /// What <see cref="Update"/> changes. A behaviour that changes only the look is not updated while
+    /// nothing draws the frames (headless); one that poses its own object has that pose left out of the
+    /// state fingerprint (<see cref="Transform.SubtreeHash"/>) in every run, drawn or not, so a drawn
+    /// run and a headless one fingerprint the same game. Read once, when the behaviour joins a scene.
+    /// </summary>
+    protected internal virtual UpdateEffect UpdateChanges => UpdateEffect.Game;
 
     /// <summary>Before the first frame (and the first physics step) in which the behaviour is active and enabled.</summary>
     protected internal virtual void Start() { }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Letterfrost.Engine.Scenes;
@@ -17,15 +18,22 @@ internal enum HookSet
     RenderImage = 64,
     Gui = 128,
     PausedUpdate = 256,
+    /// <summary>Not a hook: the behaviour's Update changes only the look (skipped when nothing draws).</summary>
+    LookOnlyUpdate = 512,
 }
 
 internal static class HookDiscovery
 {
     static readonly ConcurrentDictionary<Type, HookSet> cache = new();
 
-    public static HookSet For(Type type) => cache.GetOrAdd(type, Discover);
+    // Compiled ahead of time the methods are found only if kept: Behaviour asks that they be, for every subclass.
+    public const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static HookSet Discover(Type type)
+    public static HookSet For(Behaviour behaviour) => For(behaviour.GetType());
+
+    public static HookSet For([DynamicallyAccessedMembers(Kept)] Type type) => cache.TryGetValue(type, out var set) ? set : cache[type] = Discover(type);
+
+    static HookSet Discover([DynamicallyAccessedMembers(Kept)] Type type)
     {
         var set = HookSet.None;
         if (Overrides(type, "Start")) set |= HookSet.Start;
@@ -40,7 +48,7 @@ internal static class HookDiscovery
         return set;
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);

@@ -31,10 +31,12 @@ public sealed partial class Scene
     {
         updates.BeginWalk();
         var profiler = loop?.Profiler;
+        // With nothing drawing, what only changes the look is left as it stands.
+        var skipped = loop is { Draws: false } ? HookSet.LookOnlyUpdate : HookSet.None;
         for (int i = 0; i < updates.Count; i++)
         {
             var b = updates[i];
-            if (!b.LiveEnabled || !b.Started || b.SceneObject.IsDestroyed) continue;
+            if (!b.LiveEnabled || !b.Started || b.SceneObject.IsDestroyed || (b.Hooks & skipped) != 0) continue;
             bool particles = profiler is not null && b is ParticleEmitter;
             if (particles) profiler!.Begin(Timing.FrameSection.Particles);
             Guard(b, "Update", static x => ((Behaviour)x).Update());

@@ -72,7 +72,10 @@ public sealed partial class Scene
     {
         if (c is not Behaviour b || b.Registered || b.Destroyed) return;
         b.Registered = true;
-        b.Hooks = HookDiscovery.For(b.GetType());
+        b.Hooks = HookDiscovery.For(b);
+        var changes = b.UpdateChanges;
+        if (changes != UpdateEffect.Game) b.Hooks |= HookSet.LookOnlyUpdate;
+        if (changes == UpdateEffect.LookAndOwnPose) b.Transform.LeavePoseOutOfHash();
         if ((b.Hooks & HookSet.Update) != 0) updates.Add(b);
         if ((b.Hooks & HookSet.PausedUpdate) != 0) pausedUpdates.Add(b);
         if ((b.Hooks & HookSet.FixedUpdate) != 0) fixedUpdates.Add(b);

@@ -20,6 +20,7 @@ public sealed class Transform
     bool dirty = true;
     ulong subtreeHash;
     bool subtreeHashed;
+    bool poseOutOfHash;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -42,18 +43,23 @@ public sealed class Transform
     /// <summary>
     /// A hash of this transform's local pose (position, rotation and scale, as bits), its object's active
     /// flag, and in order each child's own <see cref="SubtreeHash"/>. It is kept until something in the
-    /// subtree changes, so a fingerprint of a whole scene taken every frame costs only what moved.
+    /// subtree changes, so a fingerprint of a whole scene taken every frame costs only what moved. A pose
+    /// that is only a look (<see cref="UpdateEffect.LookAndOwnPose"/>) is left out.
     /// </summary>
     public ulong SubtreeHash
     {
         get
         {
             if (subtreeHashed) return subtreeHash;
-            ulong h = Hash64.Add(Hash64.Seed, localPosition.X, localPosition.Y);
-            h = Hash64.Add(h, localPosition.Z, localRotation.X);
-            h = Hash64.Add(h, localRotation.Y, localRotation.Z);
-            h = Hash64.Add(h, localRotation.W, localScale.X);
-            h = Hash64.Add(h, localScale.Y, localScale.Z);
+            ulong h = Hash64.Seed;
+            if (!poseOutOfHash)
+            {
+                h = Hash64.Add(h, localPosition.X, localPosition.Y);
+                h = Hash64.Add(h, localPosition.Z, localRotation.X);
+                h = Hash64.Add(h, localRotation.Y, localRotation.Z);
+                h = Hash64.Add(h, localRotation.W, localScale.X);
+                h = Hash64.Add(h, localScale.Y, localScale.Z);
+            }
             h = Hash64.Add(h, (ulong)children.Count << 1 | (SceneObject.ActiveSelf ? 1u : 0u));
             for (int i = 0; i < children.Count; i++) h = Hash64.Add(h, children[i].SubtreeHash);
             subtreeHash = h;
@@ -71,6 +77,17 @@ public sealed class Transform
     {
         for (var t = this; t is not null && t.subtreeHashed; t = t.Parent) t.subtreeHashed = false;
     }
+
+    /// <summary>From now on this pose is only a look: <see cref="SubtreeHash"/> leaves it out, and moving it drops no hash.</summary>
+    internal void LeavePoseOutOfHash()
+    {
+        if (poseOutOfHash) return;
+        poseOutOfHash = true;
+        InvalidateSubtreeHash();
+    }
+
+    /// <summary>Whether <see cref="SubtreeHash"/> leaves this transform's own pose out.</summary>
+    public bool PoseOutOfHash => poseOutOfHash;
 
     public Vector3 LocalPosition
     {
@@ -214,7 +231,7 @@ public sealed class Transform
 
     void PoseChanged()
     {
-        InvalidateSubtreeHash();
+        if (!poseOutOfHash) InvalidateSubtreeHash();
         MarkDirty();
     }
 

@@ -37,11 +37,12 @@ public sealed class GameLoop
     public IFrameRenderer? Renderer { get; set; }
 
     /// <summary>
-    /// Whether something draws particles. With no window (headless) particle emitters whose particles
-    /// hit nothing skip simulating them and only keep their timeline; tests leave it on, so every
-    /// particle is simulated as in the window.
+    /// Whether something draws the frames. With no window (headless) particle emitters whose particles
+    /// hit nothing skip simulating them and only keep their timeline, and behaviours whose Update changes
+    /// only the look (<see cref="Behaviour.UpdateChanges"/>) are not updated; tests leave it on, so
+    /// everything runs as in the window.
     /// </summary>
-    public bool DrawsParticles { get; set; } = true;
+    public bool Draws { get; set; } = true;
 
     /// <summary>Hears where the frame's time goes; null (the default) costs a check per section.</summary>
     public IFrameProfiler? Profiler { get; set; }

@@ -75,6 +75,21 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>
+    /// The tween only shows something: its target's pose is left out of the state fingerprint from now
+    /// on, in every run, and while nothing draws the frames (headless) it does not run. Only for a target
+    /// with drawn meshes alone under it (a coin's spin), and only for a tween of its own, not in a sequence.
+    /// </summary>
+    public Tween OnlyALook()
+    {
+        if (!IsActive) return this;
+        RequireNotNested();
+        var target = state!.Target ?? throw new InvalidOperationException("Only a tween of a transform can be only a look.");
+        state.LookOnly = true;
+        target.LeavePoseOutOfHash();
+        return this;
+    }
+
     /// <summary>Stops the tween where it is now; with <paramref name="complete"/> it first jumps to its end and runs its completion action.</summary>
     public void Kill(bool complete = false)
     {

@@ -99,6 +99,7 @@ public sealed partial class TweenRunner
     internal void Update(float dt)
     {
         var frame = CurrentFrame;
+        bool undrawn = scene.IsLoaded && !scene.Loop.Draws;
         updating = true;
         try
         {
@@ -107,6 +108,12 @@ public sealed partial class TweenRunner
             {
                 var t = tweens[i];
                 if (!t.Live || t.Sequence is not null || t.BornFrame == frame) continue;
+                if (undrawn && t.LookOnly)
+                {
+                    // Nothing shows it, so it stands; it still goes with its target, as a running one would.
+                    if (t.IsTargetGone) MarkDead(t);
+                    continue;
+                }
                 AdvanceGuarded(t, dt);
             }
             var sequenceCount = sequences.Count;

@@ -46,6 +46,8 @@ internal sealed partial class TweenState
     internal LoopType LoopType;
     internal Ease Ease;
     internal Action? Completed;
+    /// <summary>It only shows something (<see cref="Tween.OnlyALook"/>): not run while nothing draws.</summary>
+    internal bool LookOnly;
     /// <summary>Seconds since the tween started counting, delay included (standalone tweens).</summary>
     internal double Elapsed;
 
@@ -66,7 +68,7 @@ internal sealed partial class TweenState
 
     internal void ResetForUse()
     {
-        Live = Started = Jumped = NestedDone = false;
+        Live = Started = Jumped = NestedDone = LookOnly = false;
         Target = null;
         Getter = null;
         Setter = null;

@@ -25,6 +25,8 @@ public sealed class FireSeeThrough : Behaviour
     Transform? player;
     bool faint;
 
+    protected override UpdateEffect UpdateChanges => UpdateEffect.Look;
+
     protected override void Start()
     {
         player = Scene?.Find("/Player")?.Transform;

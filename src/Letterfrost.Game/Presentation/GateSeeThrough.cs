@@ -27,6 +27,8 @@ public sealed class GateSeeThrough : Behaviour
     bool clear;
     Color leftLabel, rightLabel, leftOutline, rightOutline;
 
+    protected override UpdateEffect UpdateChanges => UpdateEffect.Look;
+
     protected override void Start() => player = Scene?.Find("/Player")?.Transform;
 
     protected override void Update()

@@ -12,11 +12,12 @@ namespace Letterfrost.Game.Replays;
 /// What a replay must agree on with the build that plays it: the game's version, the physics engine's
 /// version, the loop's step, the block's mass and every level of the built-in table. A build whose
 /// fingerprint differs plays by other rules, so its replays are refused rather than played wrong.
-/// Raise <see cref="Revision"/> whenever a change to the code changes how a level plays.
+/// Raise <see cref="Revision"/> whenever a change to the code changes how a level plays or what the
+/// per-frame state check sees.
 /// </summary>
 public static class ReplayRules
 {
-    public const int Revision = 2;
+    public const int Revision = 4;
 
     static readonly Lazy<string> fingerprint = new(Compute);
 

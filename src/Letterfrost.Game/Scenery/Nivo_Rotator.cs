@@ -8,6 +8,9 @@ public sealed class Nivo_Rotator : Behaviour
 {
     public float RotSpeed = 1f;
 
+    // It turns ornaments (a gate's snowflake, the showcase's sculpture): drawn meshes, nothing to touch.
+    protected override UpdateEffect UpdateChanges => UpdateEffect.LookAndOwnPose;
+
     protected override void Update()
     {
         var degrees = RotSpeed * Time.DeltaTime;

@@ -14,6 +14,9 @@ public sealed class FlameFlicker : Behaviour
     public float phase;
     Vector3 rest;
 
+    // Only a look: a flame's tongues are drawn boxes; the fire's trigger is elsewhere.
+    protected override UpdateEffect UpdateChanges => UpdateEffect.LookAndOwnPose;
+
     protected override void Start() => rest = Transform.LocalScale;
 
     protected override void Update()

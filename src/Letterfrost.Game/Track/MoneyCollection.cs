@@ -22,7 +22,8 @@ public sealed class MoneyCollection : Behaviour
         layerPlayer = Layers.NameToLayer("Player");
         goMoneyCollect.Transform.RotateTo(new Vector3(0, 360, 0), 3f, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Restart);
+            .SetLoops(-1, LoopType.Restart)
+            .OnlyALook(); // the trigger is on the root; the spinning coin is drawn meshes and its sparkle
     }
 
     protected override void OnTriggerEnter(Collider other)

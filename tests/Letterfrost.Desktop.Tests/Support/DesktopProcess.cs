@@ -44,13 +44,26 @@ public sealed class DesktopProcess : IDisposable
     public static DesktopProcess StartUnder(string[] wrapper, IReadOnlyDictionary<string, string?>? environment, string? display, params string[] args) =>
         Launch(wrapper, null, display, environment, args);
 
-    static DesktopProcess Launch(string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    /// <summary>Runs another build of the program (a published one) to its end: a .dll through dotnet, anything else as it is.</summary>
+    public static (int Code, DesktopProcess Process) RunBuild(string program, string? display, params string[] args)
+    {
+        var d = Launch(program, [], null, display, null, args);
+        d.process.StandardInput.Close();
+        return (d.WaitForExit(TimeSpan.FromSeconds(60)), d);
+    }
+
+    static DesktopProcess Launch(string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args) =>
+        Launch(ProgramPath, wrapper, workingDirectory, display, environment, args);
+
+    static DesktopProcess Launch(string program, string[] wrapper, string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         // A test run started in the background (a CI job, `nohup … &`) hands its children SIGINT ignored,
         // and the program rightly keeps it so; the interrupt tests need Ctrl-C to reach it. env execs the
         // program in its own place, so the process id stays the program's.
         if (wrapper.Length == 0 && DefaultSigint.Value) wrapper = ["env", "--default-signal=INT"];
-        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
+        // The built program is a .dll the dotnet host runs; a published one is a program of its own.
+        string[] command = program.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", program] : [program];
+        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -59,8 +72,7 @@ public sealed class DesktopProcess : IDisposable
         };
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         foreach (var w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
-        if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
-        psi.ArgumentList.Add(ProgramPath);
+        foreach (var c in wrapper.Length > 0 ? command : command[1..]) psi.ArgumentList.Add(c);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");

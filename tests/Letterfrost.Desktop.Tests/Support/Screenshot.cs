@@ -42,6 +42,16 @@ public sealed unsafe class Screenshot
     }
 
     /// <summary>How many distinct colours (to 4 bits a channel) the image holds; a blank frame has one.</summary>
+    /// <summary>How many pixels differ from <paramref name="other"/>'s, an image of the same size, in any channel.</summary>
+    public int DifferingPixels(Screenshot other)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("the images differ in size", nameof(other));
+        int n = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] != other.rgba[i] || rgba[i + 1] != other.rgba[i + 1] || rgba[i + 2] != other.rgba[i + 2] || rgba[i + 3] != other.rgba[i + 3]) n++;
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -127,7 +127,7 @@ public class ParticleCollisionTests
     public void WithNothingDrawingParticlesOnlySpraysThatHitSomethingFly(int mask, bool looping, int expectParticles)
     {
         var r = new Range(Layers.Player, mask);
-        r.Rig.Loop.DrawsParticles = false;
+        r.Rig.Loop.Draws = false;
         r.Jet.Looping = looping;
         r.Jet.Duration = 0.5f;
         r.Rig.Run(10); // 0.2 s: emitting
