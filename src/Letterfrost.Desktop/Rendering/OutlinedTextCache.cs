@@ -10,7 +10,9 @@ namespace Letterfrost.Desktop.Rendering;
 /// copies are blended premultiplied into the texture and the colour divided by the alpha afterwards, so the
 /// one blend onto the screen gives what the nine copies blended one after the other give (up to a rounding
 /// step). It is drawn again only when the text, its size, colours, outline or its transform's scale, turn or
-/// fraction of a pixel change; textures of texts gone for a while are freed.
+/// fraction of a pixel change, and only once the text has looked the same two frames running: a text new
+/// this frame (all of them in the first), or changing every frame (a pulse), is drawn as the nine copies
+/// (see <see cref="SteadyCache{TKey}"/>). Textures of texts gone for a while are freed.
 /// </summary>
 internal sealed unsafe class OutlinedTextCache : IDisposable
 {
@@ -37,8 +39,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
-        public Key Key;
-        public bool Drawn;
+        public SteadyCache<Key> Steady;
         public int Left, Top, Width, Height;
         public long LastSeen;
     }
@@ -84,8 +85,15 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
             FracX = box.Local.M31, FracY = box.Local.M32,
             Color = RlConvert.ToRl(label.Color), OutlineColor = RlConvert.ToRl(label.OutlineColor),
         };
-        if (!e.Drawn || !e.Key.Equals(key) || e.Width != box.Width || e.Height != box.Height)
-            Render(e, key, box.Width, box.Height, label);
+        switch (e.Steady.Next(key, frame, e.Width == box.Width && e.Height == box.Height))
+        {
+            case CacheStep.DrawDirect:
+                DrawDirect(label, at, toWindow);
+                return;
+            case CacheStep.Make:
+                Render(e, key, box.Width, box.Height, label);
+                break;
+        }
         e.Left = box.Left;
         e.Top = box.Top;
         Show(e);
@@ -109,20 +117,22 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         var local = new Matrix3x2(key.M11, key.M12, key.M21, key.M22, key.FracX, key.FracY);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RlConvert.ToRaylib(local));
-        for (int k = 0; k < 8; k++)
-        {
-            float ang = k * MathF.PI / 4;
-            fonts.Draw(label.Text, key.At + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * key.Outline, key.FontSize, key.OutlineColor);
-        }
-        fonts.Draw(label.Text, key.At, key.FontSize, key.Color);
+        OutlinedText.Draw(fonts, label.Text, key.At, key.FontSize, key.Outline, key.OutlineColor, key.Color);
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Unpremultiply(e.Target.Texture);
-        e.Key = key;
         e.Width = w;
         e.Height = h;
-        e.Drawn = true;
+    }
+
+    /// <summary>The nine copies straight onto the screen, as the texture is made of them.</summary>
+    void DrawDirect(TextLabel label, Vector2 at, in Matrix3x2 toWindow)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(RlConvert.ToRaylib(toWindow));
+        OutlinedText.Draw(fonts, label.Text, at, label.FontSize, label.OutlineWidth, RlConvert.ToRl(label.OutlineColor), RlConvert.ToRl(label.Color));
+        Rlgl.PopMatrix();
     }
 
     /// <summary>

@@ -227,7 +227,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             meshPass.End();
         }
         if ((Features & RenderFeatures.Particles) != 0) particles.Draw(collector.Emitters, textures, eye, RlConvert.Mirror(right), RlConvert.Mirror(up), view);
-        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view);
+        if ((Features & RenderFeatures.Labels) != 0) labels.Draw(collector.WorldLabels, collector, view, fonts);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);

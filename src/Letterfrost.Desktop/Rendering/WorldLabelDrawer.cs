@@ -6,7 +6,10 @@ namespace Letterfrost.Desktop.Rendering;
 
 /// <summary>
 /// World-space labels: each text is drawn into its own texture once per change (white, premultiplied),
-/// then drawn every frame as a tinted quad in the label's plane. Textures of labels gone for a while are freed.
+/// then drawn every frame as a tinted quad in the label's plane. A label new this frame (all of them in a
+/// scene's first), or changing every frame, is drawn glyph by glyph in that plane instead, and gets its
+/// texture once it has looked the same two frames running (<see cref="SteadyCache{TKey}"/>). Textures of
+/// labels gone for a while are freed.
 /// </summary>
 internal sealed class WorldLabelDrawer : IDisposable
 {
@@ -17,10 +20,12 @@ internal sealed class WorldLabelDrawer : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
-        public int Version = -1;
-        public float Outline = -1;
+        public SteadyCache<Look> Steady;
+        public bool Direct;
         public long LastSeen;
     }
+
+    readonly record struct Look(int Version, float Outline);
 
     readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
     long frame;
@@ -38,8 +43,9 @@ internal sealed class WorldLabelDrawer : IDisposable
                 entries[label] = e;
             }
             e.LastSeen = frame;
-            if (e.Version == label.Version && e.Outline == label.OutlineWidth) continue;
-            Render(label, e, fonts);
+            var step = e.Steady.Next(new Look(label.Version, label.OutlineWidth), frame);
+            e.Direct = step == CacheStep.DrawDirect;
+            if (step == CacheStep.Make) Render(label, e, fonts);
         }
         if (frame % 120 == 0) Evict();
     }
@@ -47,8 +53,7 @@ internal sealed class WorldLabelDrawer : IDisposable
     static void Render(TextLabel label, Entry e, FontLibrary fonts)
     {
         float size = FontLibrary.AtlasSize;
-        var m = fonts.Measure(label.Text, size);
-        int w = (int)MathF.Ceiling(m.X) + Padding * 2, h = (int)MathF.Ceiling(m.Y) + Padding * 2;
+        var (w, h) = TexturePixels(label, fonts);
         if (e.Target.Id == 0 || e.Target.Texture.Width != w || e.Target.Texture.Height != h)
         {
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
@@ -60,40 +65,36 @@ internal sealed class WorldLabelDrawer : IDisposable
         // Colour blends as usual, alpha adds up: the texture comes out premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var at = new Vector2(Padding, Padding);
-        if (label.OutlineWidth > 0)
-        {
-            float o = label.OutlineWidth * size / 100f;
-            var oc = RlConvert.ToRl(label.OutlineColor);
-            for (int k = 0; k < 8; k++)
-            {
-                float ang = k * MathF.PI / 4;
-                fonts.Draw(label.Text, at + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * o, size, oc);
-            }
-        }
-        fonts.Draw(label.Text, at, size, Raylib_cs.Color.White);
+        OutlinedText.Draw(fonts, label.Text, new Vector2(Padding, Padding), size, label.OutlineWidth * size / 100f, RlConvert.ToRl(label.OutlineColor), Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        e.Version = label.Version;
-        e.Outline = label.OutlineWidth;
+    }
+
+    /// <summary>The size of a label's texture: its text at the atlas's size, with room around it.</summary>
+    static (int Width, int Height) TexturePixels(TextLabel label, FontLibrary fonts)
+    {
+        var m = fonts.Measure(label.Text, FontLibrary.AtlasSize);
+        return ((int)MathF.Ceiling(m.X) + Padding * 2, (int)MathF.Ceiling(m.Y) + Padding * 2);
     }
 
     /// <summary>Draws the labels that <paramref name="view"/> may show (one outside it would only cost its draw).</summary>
-    public void Draw(List<TextLabel> labels, SceneCollector scene, in ViewVolume view)
+    public void Draw(List<TextLabel> labels, SceneCollector scene, in ViewVolume view, FontLibrary fonts)
     {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        int direct = 0;
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!entries.TryGetValue(label, out var e) || e.Target.Id == 0) continue;
+            if (!entries.TryGetValue(label, out var e)) continue;
+            if (e.Direct)
+            {
+                direct++;
+                continue;
+            }
+            if (e.Target.Id == 0) continue;
             var tex = e.Target.Texture;
-            float perPixel = UnitsPerPixel(tex.Width - Padding * 2, label.WorldHeight, label.WorldMaxWidth);
-            float w = tex.Width * perPixel, h = tex.Height * perPixel;
-            var (ox, oy) = Pivot(label.Alignment, w, h);
-            var world = scene.RenderWorld(label.Transform);
-            var (center, radius) = ViewVolume.Sphere(new Vector3(ox + w / 2, oy + h / 2, 0), new Vector3(w, h, 0), world);
-            if (!view.MayShow(center, radius)) continue;
+            if (!Place(label, tex.Width, tex.Height, scene, view, out float w, out float h, out float ox, out float oy, out var world)) continue;
             var tl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy + h, 0), world));
             var bl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy, 0), world));
             var br = RlConvert.Mirror(Vector3.Transform(new Vector3(ox + w, oy, 0), world));
@@ -112,7 +113,51 @@ internal sealed class WorldLabelDrawer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+        if (direct > 0)
+        {
+            for (int i = 0; i < labels.Count; i++)
+                if (entries.TryGetValue(labels[i], out var e) && e.Direct) DrawDirect(labels[i], scene, view, fonts);
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Where a label's texture of <paramref name="texWidth"/> × <paramref name="texHeight"/> pixels lies in
+    /// its plane (its size and lower-left corner) and that plane's world transform; false when the view cannot show it.
+    /// </summary>
+    static bool Place(TextLabel label, int texWidth, int texHeight, SceneCollector scene, in ViewVolume view,
+        out float w, out float h, out float ox, out float oy, out Matrix4x4 world)
+    {
+        float perPixel = UnitsPerPixel(texWidth - Padding * 2, label.WorldHeight, label.WorldMaxWidth);
+        w = texWidth * perPixel;
+        h = texHeight * perPixel;
+        (ox, oy) = Pivot(label.Alignment, w, h);
+        world = scene.RenderWorld(label.Transform);
+        var (center, radius) = ViewVolume.Sphere(new Vector3(ox + w / 2, oy + h / 2, 0), new Vector3(w, h, 0), world);
+        return view.MayShow(center, radius);
+    }
+
+    /// <summary>
+    /// The label's glyphs drawn straight into its plane, where its texture would be, in the colours the
+    /// tinted texture gives. The plane is flattened (no depth within it): raylib steps each glyph's depth for
+    /// its 2D drawing, and the copies must lie in one plane, the text on top.
+    /// </summary>
+    static void DrawDirect(TextLabel label, SceneCollector scene, in ViewVolume view, FontLibrary fonts)
+    {
+        var (tw, th) = TexturePixels(label, fonts); 
+        if (!Place(label, tw, th, scene, view, out float w, out float h, out float ox, out float oy, out var world)) return;
+        float perPixel = w / tw;
+        // Texture pixels (y down from the top left) onto the label's plane, then into the world.
+        var toWorld = Matrix4x4.CreateScale(perPixel, -perPixel, 0f) * Matrix4x4.CreateTranslation(ox, oy + h, 0) * world;
+        var c = label.Color;
+        var oc = label.OutlineColor;
+        var outline = new Letterfrost.Engine.Rendering.Color(oc.R * c.R, oc.G * c.G, oc.B * c.B, oc.A * c.A);
+        float size = FontLibrary.AtlasSize;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(RlConvert.ToRaylibModel(toWorld));
+        OutlinedText.Draw(fonts, label.Text, new Vector2(Padding, Padding), size, label.OutlineWidth * size / 100f, RlConvert.ToRl(outline), RlConvert.ToRl(c));
+        Rlgl.PopMatrix();
     }
 
     /// <summary>
