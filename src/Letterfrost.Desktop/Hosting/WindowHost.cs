@@ -62,7 +62,6 @@ public sealed class WindowHost
     public unsafe int Run(string sceneName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        GlDriverPreload.Start();
         // None of these needs the window, so they are made while it opens (after the log level, which
         // loads raylib; raylib would print its loading of the font file): the first scene, the font's
         // atlas, the hooks' symbols.
@@ -70,6 +69,9 @@ public sealed class WindowHost
         var font = new Ahead<FontAtlas?>("font", FontLibrary.MakeAtlas);
         var hookSymbols = new Ahead<bool>("symbols", RaylibGlfw.ReadAhead);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Last of all: while the driver loads, the dynamic linker is locked, and a thread started meanwhile
+        // (its thread-local storage set up under that lock) or a native function bound meanwhile would wait.
+        GlDriverPreload.Start();
         var placement = WindowPlacement.Read(windowStore).With(options);
         StartupPhases.Mark("opening");
         Raylib.InitWindow(placement.Width, placement.Height, Title);

@@ -13,6 +13,7 @@ public sealed class ParticleEmitter : Behaviour
 {
     // Made when the emitter is first switched on (or asked to emit), at its final size: builders set
     // MaxParticles right after construction, and a store made in the constructor would be thrown away.
+    // An emitter nothing sees and whose particles hit nothing makes it only when asked to emit.
     Particle[] particles = Array.Empty<Particle>();
     int capacity = 100;
     int count;
@@ -136,9 +137,12 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable()
     {
-        EnsureStore();
+        if (!Unseen) EnsureStore();
         if (PlayOnAwake) Play();
     }
+
+    /// <summary>Nothing draws its particles and they hit nothing: only its timeline matters.</summary>
+    bool Unseen => CollisionLayerMask == 0 && Scene is { Loop.Draws: false };
 
     void EnsureStore()
     {
@@ -149,7 +153,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         // Particles that hit nothing are only there to be seen: with nothing to see them, only the
         // emitter's timeline moves on (playing, emitting), so what the game reads of it still changes.
-        if (CollisionLayerMask == 0 && Scene is { Loop.Draws: false })
+        if (Unseen)
         {
             AdvanceUnseen(Time.DeltaTime);
             return;

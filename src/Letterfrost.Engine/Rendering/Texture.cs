@@ -53,17 +53,30 @@ public sealed class Texture
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Cells, int Seed, int Octaves), byte[]> PaintedNoise = new();
 
-    /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged.</summary>
-    public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false) =>
-        Create(name, size, size).Paint((x, y) =>
-        {
-            float t = (horizontal ? y : x) / (float)size * count;
-            float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
-            return Color.Lerp(a, b, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
-        });
+    /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged; painted once a run, as noise is.</summary>
+    public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false)
+    {
+        var painted = PaintedStripes.GetOrAdd((size, a, b, count, horizontal), static k =>
+            Create("", k.Size, k.Size).Paint((x, y) =>
+            {
+                float t = (k.Horizontal ? y : x) / (float)k.Size * k.Count;
+                float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
+                return Color.Lerp(k.A, k.B, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
+            }).pixels!);
+        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+    }
 
-    public static Texture Checker(string name, int size, Color a, Color b, int count) =>
-        Create(name, size, size).Paint((x, y) => ((x * count / size) + (y * count / size)) % 2 == 0 ? a : b);
+    static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count, bool Horizontal), byte[]> PaintedStripes = new();
+
+    /// <summary>Squares of two colours, <paramref name="count"/> across; painted once a run, as noise is.</summary>
+    public static Texture Checker(string name, int size, Color a, Color b, int count)
+    {
+        var painted = PaintedCheckers.GetOrAdd((size, a, b, count), static k =>
+            Create("", k.Size, k.Size).Paint((x, y) => ((x * k.Count / k.Size) + (y * k.Count / k.Size)) % 2 == 0 ? k.A : k.B).pixels!);
+        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+    }
+
+    static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count), byte[]> PaintedCheckers = new();
 
     /// <summary>A round spot: <paramref name="center"/> in the middle fading to <paramref name="edge"/>; a particle sprite.</summary>
     public static Texture RadialGradient(string name, int size, Color center, Color edge, float softness = 1f)

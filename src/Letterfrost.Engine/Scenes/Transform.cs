@@ -241,7 +241,8 @@ public sealed class Transform
         // made through a parent; our hierarchies are small enough for the walk.
         WorldStamp = ++stampCounter;
         dirty = true;
-        foreach (var child in children) child.MarkDirty();
+        // By index: a List enumerator is a call per child here, and this runs for every pose set.
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     void Refresh()

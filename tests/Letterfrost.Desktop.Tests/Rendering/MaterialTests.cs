@@ -81,4 +81,32 @@ public sealed class MaterialTests
         Assert.Equal(b.GetPixel(1, 1), Texture.Noise("n", 64, Color.Black, Color.White, 4, 5).GetPixel(1, 1));
         Assert.NotSame(a, b);
     }
+
+    public static TheoryData<string> PaintedOnce => new() { "stripes", "horizontal stripes", "checker" };
+
+    static Texture Painted(string kind, Color b) => kind switch
+    {
+        "stripes" => Texture.Stripes("s", 32, Color.Black, b, 4),
+        "horizontal stripes" => Texture.Stripes("s", 32, Color.Black, b, 4, horizontal: true),
+        "checker" => Texture.Checker("c", 32, Color.Black, b, 4),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintedOnce))]
+    public void Textures_painted_once_a_run_are_copies_of_their_own_and_told_apart_by_every_setting(string kind)
+    {
+        var a = Painted(kind, Color.White);
+        var again = Painted(kind, Color.White);
+        Assert.True(a.Pixels.SequenceEqual(again.Pixels));
+        Assert.False(a.Pixels.SequenceEqual(Painted(kind, Color.Red).Pixels));
+        foreach (var other in PaintedOnce)
+            if (other != kind) Assert.False(a.Pixels.SequenceEqual(Painted(other, Color.White).Pixels), $"{kind} looks like {other}");
+        // Painting over one leaves the next one made the same way as it was.
+        var before = again.GetPixel(0, 0);
+        a.SetPixel(0, 0, Color.FromBytes(10, 200, 30));
+        Assert.Equal(before, Painted(kind, Color.White).GetPixel(0, 0));
+        Assert.NotSame(a, again);
+    }
 }
+

@@ -23,8 +23,9 @@ public class ParticleCollisionTests
         public readonly SceneObject Target;
 
         /// <summary>A jet along +z from the origin toward a 2-unit box at z 4 on <paramref name="targetLayer"/>.</summary>
-        public Range(int targetLayer, int mask, bool kill = false, bool onBody = true, SimulationSpace space = SimulationSpace.World)
+        public Range(int targetLayer, int mask, bool kill = false, bool onBody = true, SimulationSpace space = SimulationSpace.World, bool draws = true)
         {
+            Rig.Loop.Draws = draws;
             var jetObject = new SceneObject("Jet");
             Jet = jetObject.AddComponent(new ParticleEmitter
             {
@@ -136,5 +137,19 @@ public class ParticleCollisionTests
         r.Rig.Run(20); // 0.6 s: a one-shot cycle is over
         Assert.Equal(looping || mask != 0, r.Jet.IsPlaying);
         Assert.Equal(looping || mask != 0, r.Jet.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1 << Layers.Player)]
+    public void AnEmitterSwitchedOnWithNothingDrawingStillEmitsWhenAsked(int mask)
+    {
+        // Unseen and hitting nothing, it makes its particle store only when it is first asked to emit.
+        var r = new Range(Layers.Player, mask, draws: false);
+        r.Jet.Stop();
+        r.Jet.Emit(3);
+        Assert.Equal(3, r.Jet.ParticleCount);
+        r.Rig.Run(5);
+        Assert.Equal(mask != 0, r.Jet.ParticleCount > 0);
     }
 }
