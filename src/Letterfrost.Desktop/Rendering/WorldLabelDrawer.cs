@@ -161,7 +161,7 @@ internal sealed class WorldLabelDrawer : IDisposable
     /// </summary>
     static void DrawDirect(TextLabel label, SceneCollector scene, in ViewVolume view, FontLibrary fonts)
     {
-        var (tw, th) = TexturePixels(label, fonts); 
+        var (tw, th) = TexturePixels(label, fonts);
         if (!Place(label, tw, th, scene, view, out float w, out float h, out float ox, out float oy, out var world)) return;
         float perPixel = w / tw;
         // Texture pixels (y down from the top left) onto the label's plane, then into the world.
