@@ -71,17 +71,7 @@ public sealed class ParticleEmitter : Behaviour
 
     // Collision.
     /// <summary>Layers (bit 1 &lt;&lt; index) whose colliders the particles hit, reported as particle collisions; 0 hits nothing.</summary>
-    public int CollisionLayerMask
-    {
-        get => collisionLayerMask;
-        set
-        {
-            collisionLayerMask = value;
-            Touched();
-        }
-    }
-
-    int collisionLayerMask;
+    public int CollisionLayerMask { get; set; }
     /// <summary>A particle that hits a collider ends there instead of flying through.</summary>
     public bool KillParticlesOnCollision { get; set; }
 
@@ -112,7 +102,6 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Play()
     {
-        Touched();
         if (IsPlaying && IsEmitting) return;
         IsPlaying = true;
         IsEmitting = true;
@@ -124,7 +113,6 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop()
     {
-        Touched();
         IsPlaying = false;
         IsEmitting = false;
         burstDue = false;
@@ -136,7 +124,6 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
     public void Emit(int n)
     {
-        Touched();
         EnsureStore();
         for (int i = 0; i < n && count < particles.Length; i++) Spawn();
     }
@@ -154,9 +141,6 @@ public sealed class ParticleEmitter : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    /// <summary>Something changed what its next Update does: the loop calls it again.</summary>
-    void Touched() => Hooks &= ~HookSet.IdleUnseen;
-
     /// <summary>Nothing draws its particles and they hit nothing: only its timeline matters.</summary>
     bool Unseen => CollisionLayerMask == 0 && Scene is { Loop.Draws: false };
 
@@ -172,8 +156,6 @@ public sealed class ParticleEmitter : Behaviour
         if (Unseen)
         {
             AdvanceUnseen(Time.DeltaTime);
-            // Stopped and empty, the next unseen Update would change nothing: the loop leaves it out until it is touched.
-            if (!IsPlaying && !IsEmitting) Hooks |= HookSet.IdleUnseen;
             return;
         }
         Simulate(Time.DeltaTime);

@@ -20,8 +20,6 @@ internal enum HookSet
     PausedUpdate = 256,
     /// <summary>Not a hook: the behaviour's Update changes only the look (skipped when nothing draws).</summary>
     LookOnlyUpdate = 512,
-    /// <summary>Not a hook: an emitter nothing sees that is stopped and empty; its Update would change nothing until it is touched.</summary>
-    IdleUnseen = 1024,
 }
 
 internal static class HookDiscovery

@@ -32,7 +32,7 @@ public sealed partial class Scene
         updates.BeginWalk();
         var profiler = loop?.Profiler;
         // With nothing drawing, what only changes the look is left as it stands.
-        var skipped = loop is { Draws: false } ? HookSet.LookOnlyUpdate | HookSet.IdleUnseen : HookSet.None;
+        var skipped = loop is { Draws: false } ? HookSet.LookOnlyUpdate : HookSet.None;
         for (int i = 0; i < updates.Count; i++)
         {
             var b = updates[i];

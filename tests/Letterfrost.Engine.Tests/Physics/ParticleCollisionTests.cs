@@ -152,39 +152,4 @@ public class ParticleCollisionTests
         r.Rig.Run(5);
         Assert.Equal(mask != 0, r.Jet.ParticleCount > 0);
     }
-
-    [Theory]
-    [InlineData("play")]
-    [InlineData("emit")]
-    [InlineData("hit things")]
-    public void AStoppedEmitterNothingSeesIsLeftOutOnlyUntilItIsTouched(string touch)
-    {
-        var r = new Range(Layers.Player, 0, draws: false);
-        r.Jet.Looping = false;
-        r.Jet.Duration = 0.5f;
-        r.Jet.Stop();
-        r.Rig.Run(10); // stopped and empty: left out of the frame's walk
-        switch (touch)
-        {
-            case "play":
-                r.Jet.Play();
-                r.Rig.Run(10); // 0.2 s: emitting
-                Assert.True(r.Jet.IsEmitting);
-                r.Rig.Run(20); // 0.6 s: its one cycle is over, which only its Update can tell
-                Assert.False(r.Jet.IsPlaying);
-                break;
-            case "emit":
-                r.Jet.Emit(3);
-                r.Rig.Run(1); // nothing sees them: its Update drops them
-                Assert.Equal(0, r.Jet.ParticleCount);
-                break;
-            case "hit things":
-                r.Jet.CollisionLayerMask = 1 << Layers.Player;
-                r.Jet.Play();
-                r.Rig.Run(30);
-                Assert.NotEmpty(r.AtTarget.Heard);
-                break;
-        }
-    }
 }
-
