@@ -68,6 +68,10 @@ internal static class LevelBench
         using var bare = new BareDraw();
         var game = new List<double>();
         var bareTimes = new List<double>();
+        var gameMain = new List<double>();
+        var bareMain = new List<double>();
+        var bareFirstRatio = new List<double>();
+        var bareBlockTimes = new List<double>(BareBlock);
         var partBlocks = new List<double>[Parts.Length];
         var partCpu = new List<double>[Parts.Length];
         for (int i = 0; i < Parts.Length; i++)
@@ -107,9 +111,11 @@ internal static class LevelBench
                 sections.Reset();
                 input.Bytes = 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                double mainBefore = ThreadClock.Milliseconds();
                 sw.Restart();
                 loop.RunFrame(Dt);
                 double ms = sw.Elapsed.TotalMilliseconds;
+                double mainMs = ThreadClock.Milliseconds() - mainBefore;
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (!counting) continue;
                 levelFrame++;
@@ -121,6 +127,7 @@ internal static class LevelBench
                     if (used - input.Bytes > 0) allocatingFrames++;
                     foreach (var section in Enum.GetValues<FrameSection>()) sectionBytes[(int)section] += sections.Bytes(section);
                     game.Add(ms);
+                    gameMain.Add(mainMs);
                     allocated += used;
                     allocFrames++;
                     draws += renderer.LastDrawCalls;
@@ -157,12 +164,20 @@ internal static class LevelBench
                 bare.Frame(); // uploads what is new outside the timing
                 proc.Refresh();
                 var bareStart = proc.TotalProcessorTime;
+                bareBlockTimes.Clear();
                 for (int i = 0; i < BareBlock; i++)
                 {
+                    double bareMainBefore = ThreadClock.Milliseconds();
                     sw.Restart();
                     bare.Frame();
-                    bareTimes.Add(sw.Elapsed.TotalMilliseconds);
+                    double bareMs = sw.Elapsed.TotalMilliseconds;
+                    bareMain.Add(ThreadClock.Milliseconds() - bareMainBefore);
+                    bareTimes.Add(bareMs);
+                    bareBlockTimes.Add(bareMs);
                 }
+                // Whether the first bare frame after the game's pays for work the game left: against the
+                // block's settled frames it should read about 1.
+                bareFirstRatio.Add(bareBlockTimes[0] / Median(bareBlockTimes.GetRange(5, BareBlock - 5)));
                 proc.Refresh();
                 blockCpu = proc.TotalProcessorTime;
                 bareCpu.Add((blockCpu - bareStart).TotalMilliseconds / BareBlock);
@@ -184,6 +199,9 @@ internal static class LevelBench
         }
         Console.WriteLine(F("  CPU time per frame, all threads (median of blocks): game {0:0.0} ms, bare {1:0.0} ms, ratio {2:0.00}",
             Median(gameCpu), Median(bareCpu), Median(gameCpu) / Median(bareCpu)));
+        Console.WriteLine(F("  main thread's CPU per frame (median; the rest of the wall time it waits for the rasteriser and the X server): game {0:0.00} ms, bare {1:0.00} ms",
+            Median(gameMain), Median(bareMain)));
+        Console.WriteLine(F("  each bare block's first timed frame against its frames 6 to 30: {0:0.00}x (median of blocks)", Median(bareFirstRatio)));
         Report(level, game, bareTimes, partBlocks, partCpu, allocated - inputBytes, allocFrames, draws, triangles, bareDraws, bareTriangles);
         return 0;
     }

@@ -12,7 +12,8 @@ namespace Letterfrost.Desktop.Rendering;
 /// step). It is drawn again only when the text, its size, colours, outline or its transform's scale, turn or
 /// fraction of a pixel change, and only once the text has looked the same two frames running: a text new
 /// this frame (all of them in the first), or changing every frame (a pulse), is drawn as the nine copies
-/// (see <see cref="SteadyCache{TKey}"/>). Textures of texts gone for a while are freed.
+/// (see <see cref="SteadyCache{TKey}"/>). Textures of texts gone for a while are freed. What is shown is a
+/// copy of the drawn target in an ordinary texture (see <see cref="TargetCopy"/>).
 /// </summary>
 internal sealed unsafe class OutlinedTextCache : IDisposable
 {
@@ -39,6 +40,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
+        public Texture2D Shown;
         public SteadyCache<Key> Steady;
         public int Left, Top, Width, Height;
         public long LastSeen;
@@ -58,7 +60,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         foreach (var kv in entries)
         {
             if (frame - kv.Value.LastSeen < EvictAfter) continue;
-            if (kv.Value.Target.Id != 0) Raylib.UnloadRenderTexture(kv.Value.Target);
+            Free(kv.Value);
             entries.Remove(kv.Key);
         }
     }
@@ -121,7 +123,10 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Unpremultiply(e.Target.Texture);
+        var image = TargetCopy.Read(e.Target);
+        Unpremultiply(new Span<byte>(image.Data, image.Width * image.Height * 4));
+        TargetCopy.Upload(image, ref e.Shown, false, TextureFilter.Point);
+        Raylib.UnloadImage(image);
         e.Width = w;
         e.Height = h;
     }
@@ -139,12 +144,9 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     /// Divides the colour by the alpha once here, so that the quad is drawn with the UI's own blend: a change
     /// of blend mode would flush raylib's batch twice for every text.
     /// </summary>
-    static void Unpremultiply(Texture2D texture)
+    internal static void Unpremultiply(Span<byte> px)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        var px = (byte*)image.Data;
-        int n = image.Width * image.Height * 4;
-        for (int i = 0; i < n; i += 4)
+        for (int i = 0; i + 3 < px.Length; i += 4)
         {
             int a = px[i + 3];
             if (a is 0 or 255) continue;
@@ -152,13 +154,11 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
             px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
             px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
         }
-        Raylib.UpdateTexture(texture, image.Data);
-        Raylib.UnloadImage(image);
     }
 
     static void Show(Entry e)
     {
-        var tex = e.Target.Texture;
+        var tex = e.Shown;
         float x0 = e.Left, y0 = e.Top, x1 = e.Left + e.Width, y1 = e.Top + e.Height;
         float u = e.Width / (float)tex.Width, v = 1f - e.Height / (float)tex.Height;
         Rlgl.SetTexture(tex.Id);
@@ -175,9 +175,14 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        if (e.Shown.Id != 0) Raylib.UnloadTexture(e.Shown);
     }
 }
 

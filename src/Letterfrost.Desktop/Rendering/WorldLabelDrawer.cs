@@ -9,7 +9,9 @@ namespace Letterfrost.Desktop.Rendering;
 /// then drawn every frame as a tinted quad in the label's plane. A label new this frame (all of them in a
 /// scene's first), or changing every frame, is drawn glyph by glyph in that plane instead, and gets its
 /// texture once it has looked the same two frames running (<see cref="SteadyCache{TKey}"/>). Textures of
-/// labels gone for a while are freed.
+/// labels gone for a while are freed. The quad shows a copy of the drawn target with mipmap levels (see
+/// <see cref="TargetCopy"/>): a sign far down the track is a few dozen pixels tall on the screen, and without
+/// them every pixel of it would read texels spread over a texture hundreds of pixels wide.
 /// </summary>
 internal sealed class WorldLabelDrawer : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class WorldLabelDrawer : IDisposable
     sealed class Entry
     {
         public RenderTexture2D Target;
+        public Texture2D Shown;
         public SteadyCache<Look> Steady;
         public bool Direct;
         public long LastSeen;
@@ -28,6 +31,7 @@ internal sealed class WorldLabelDrawer : IDisposable
     readonly record struct Look(int Version, float Outline);
 
     readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Entry> drawn = new();
     long frame;
 
     /// <summary>Redraws the textures of labels whose text changed; call outside any other drawing target.</summary>
@@ -45,8 +49,13 @@ internal sealed class WorldLabelDrawer : IDisposable
             e.LastSeen = frame;
             var step = e.Steady.Next(new Look(label.Version, label.OutlineWidth), frame);
             e.Direct = step == CacheStep.DrawDirect;
-            if (step == CacheStep.Make) Render(label, e, fonts);
+            if (step != CacheStep.Make) continue;
+            Render(label, e, fonts);
+            drawn.Add(e);
         }
+        // Read back after all are drawn: only the first read waits for the rasteriser.
+        for (int i = 0; i < drawn.Count; i++) Copy(drawn[i]);
+        drawn.Clear();
         if (frame % 120 == 0) Evict();
     }
 
@@ -68,6 +77,13 @@ internal sealed class WorldLabelDrawer : IDisposable
         OutlinedText.Draw(fonts, label.Text, new Vector2(Padding, Padding), size, label.OutlineWidth * size / 100f, RlConvert.ToRl(label.OutlineColor), Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    static void Copy(Entry e)
+    {
+        var image = TargetCopy.Read(e.Target);
+        TargetCopy.Upload(image, ref e.Shown, true, TextureFilter.Trilinear);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>The size of a label's texture: its text at the atlas's size, with room around it.</summary>
@@ -92,8 +108,8 @@ internal sealed class WorldLabelDrawer : IDisposable
                 direct++;
                 continue;
             }
-            if (e.Target.Id == 0) continue;
-            var tex = e.Target.Texture;
+            if (e.Shown.Id == 0) continue;
+            var tex = e.Shown;
             if (!Place(label, tex.Width, tex.Height, scene, view, out float w, out float h, out float ox, out float oy, out var world)) continue;
             var tl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy + h, 0), world));
             var bl = RlConvert.Mirror(Vector3.Transform(new Vector3(ox, oy, 0), world));
@@ -145,7 +161,7 @@ internal sealed class WorldLabelDrawer : IDisposable
     /// </summary>
     static void DrawDirect(TextLabel label, SceneCollector scene, in ViewVolume view, FontLibrary fonts)
     {
-        var (tw, th) = TexturePixels(label, fonts); 
+        var (tw, th) = TexturePixels(label, fonts);
         if (!Place(label, tw, th, scene, view, out float w, out float h, out float ox, out float oy, out var world)) return;
         float perPixel = w / tw;
         // Texture pixels (y down from the top left) onto the label's plane, then into the world.
@@ -185,15 +201,20 @@ internal sealed class WorldLabelDrawer : IDisposable
         foreach (var kv in entries)
         {
             if (frame - kv.Value.LastSeen < 120) continue;
-            if (kv.Value.Target.Id != 0) Raylib.UnloadRenderTexture(kv.Value.Target);
+            Free(kv.Value);
             entries.Remove(kv.Key);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        if (e.Shown.Id != 0) Raylib.UnloadTexture(e.Shown);
     }
 }
