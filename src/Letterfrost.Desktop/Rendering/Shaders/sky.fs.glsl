@@ -18,8 +18,10 @@ void main()
 {
     vec3 d = normalize(fragPosition - viewPos);
     float t = d.y;
-    vec3 c = t >= 0.0
-        ? mix(_HorizonColor.rgb, _SkyColor.rgb, pow(clamp(t, 0.0, 1.0), 0.55))
-        : mix(_HorizonColor.rgb, _GroundColor.rgb, pow(clamp(-t, 0.0, 1.0), 0.35));
+    // One pow, its exponent and far colour picked by the side of the horizon: written as two branches,
+    // the software rasteriser shades both for every pixel and keeps one.
+    bool up = t >= 0.0;
+    float w = pow(min(abs(t), 1.0), up ? 0.55 : 0.35);
+    vec3 c = mix(_HorizonColor.rgb, up ? _SkyColor.rgb : _GroundColor.rgb, w);
     finalColor = vec4(c * _Exposure, 1.0);
 }
