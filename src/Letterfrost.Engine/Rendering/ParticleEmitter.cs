@@ -13,7 +13,6 @@ public sealed class ParticleEmitter : Behaviour
 {
     // Made when the emitter is first switched on (or asked to emit), at its final size: builders set
     // MaxParticles right after construction, and a store made in the constructor would be thrown away.
-    // An emitter nothing sees and whose particles hit nothing makes it only when asked to emit.
     Particle[] particles = Array.Empty<Particle>();
     int capacity = 100;
     int count;
@@ -137,7 +136,7 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (!Unseen) EnsureStore();
+        EnsureStore();
         if (PlayOnAwake) Play();
     }
 

@@ -241,7 +241,7 @@ public sealed class Transform
         // made through a parent; our hierarchies are small enough for the walk.
         WorldStamp = ++stampCounter;
         dirty = true;
-        // By index: a List enumerator is a call per child here, and this runs for every pose set.
+        // By index: in the native build a List enumerator is a call per child, and this runs for every pose set.
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -144,7 +144,7 @@ public class ParticleCollisionTests
     [InlineData(1 << Layers.Player)]
     public void AnEmitterSwitchedOnWithNothingDrawingStillEmitsWhenAsked(int mask)
     {
-        // Unseen and hitting nothing, it makes its particle store only when it is first asked to emit.
+        // Asked to emit while nothing draws: the particles are there until its next Update drops those nobody sees.
         var r = new Range(Layers.Player, mask, draws: false);
         r.Jet.Stop();
         r.Jet.Emit(3);
