@@ -16,6 +16,13 @@ internal static unsafe class TargetCopy
     /// </summary>
     public static Image Read(in RenderTexture2D target) => Raylib.LoadImageFromTexture(target.Texture);
 
+    /// <summary>Frees a target and the copy shown of it, either of which may not have been made.</summary>
+    public static void Free(in RenderTexture2D target, in Texture2D shown)
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (shown.Id != 0) Raylib.UnloadTexture(shown);
+    }
+
     /// <summary>
     /// Puts <paramref name="image"/> (R8G8B8A8) into <paramref name="shown"/>, in place when the size is the
     /// same and no mipmap levels are asked for, else into a new texture (the old one freed).

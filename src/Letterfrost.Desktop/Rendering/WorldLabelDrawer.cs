@@ -212,9 +212,5 @@ internal sealed class WorldLabelDrawer : IDisposable
         entries.Clear();
     }
 
-    static void Free(Entry e)
-    {
-        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
-        if (e.Shown.Id != 0) Raylib.UnloadTexture(e.Shown);
-    }
+    static void Free(Entry e) => TargetCopy.Free(e.Target, e.Shown);
 }
