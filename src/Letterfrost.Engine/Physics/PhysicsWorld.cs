@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     readonly LayerPairFilter pairFilter;
     readonly SeamContactFilter seamFilter = new();
     World? world;
+    PairTable? pairTable;
     Vector3 gravity = new(0f, -9.81f, 0f);
     float stepLength = GameTime.DefaultFixedStep;
 
@@ -50,6 +51,15 @@ public sealed partial class PhysicsWorld
             if (world is not null) world.Gravity = JitterMath.ToJ(value);
         }
     }
+
+    /// <summary>
+    /// Leaves Jitter2's pair table at the library's own sizes instead of cutting it to fit (see <see cref="PairTable"/>);
+    /// set before the world is made. For the bench's side-by-side figures and the tests that show the cut changes nothing.
+    /// </summary>
+    internal bool KeepsFullPairTable { get; set; }
+
+    /// <summary>Slots in the broad phase's pair table and the pairs it holds; (0, 0) before the world is made.</summary>
+    internal (int Slots, int Pairs) PairTableSize => world is null ? (0, 0) : world.DynamicTree.HashSetInfo;
 
     /// <summary>Rigid bodies and colliders currently in the world.</summary>
     public int BodyCount => bodies.Count;
@@ -106,6 +116,7 @@ public sealed partial class PhysicsWorld
         CatchUpWithScene();
         ApplyQueued(dt);
         world.Step(dt, false);
+        pairTable?.Fit();
         FollowBodies();
         triggers.Detect(world, this, colliders, bodies);
         // The lists walked below are the trackers' own, so hooks may add, remove or switch off colliders freely.
@@ -135,6 +146,7 @@ public sealed partial class PhysicsWorld
         staticColliders.Clear();
         world?.Dispose();
         world = null;
+        pairTable = null;
     }
 
     World EnsureWorld()
@@ -147,6 +159,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = pairFilter,
             NarrowPhaseFilter = seamFilter,
         };
+        if (!KeepsFullPairTable) pairTable = new PairTable(world.DynamicTree);
         return world;
     }
 

@@ -7,9 +7,10 @@ namespace Letterfrost.Engine.Tests.Physics;
 public class DeterminismTests
 {
     /// <summary>A block steered left and right over a seamed floor, through gates, over a ramp and into a loose box.</summary>
-    static (List<int> bits, List<string> log) ScriptedRun()
+    static (List<int> bits, List<string> log) ScriptedRun(bool fullPairTable = false)
     {
         var rig = new PhysicsRig();
+        rig.Physics.KeepsFullPairTable = fullPairTable;
         rig.AddFloor(6, 16f, width: 12f);
         for (int i = 0; i < 4; i++) rig.AddTrigger($"Gate{i}", new Vector3(i % 2 == 0 ? -2 : 2, 1, 12 + 14 * i), new Vector3(3, 2, 1), Layers.Track);
         var ramp = new SceneObject("Ramp");
@@ -35,6 +36,7 @@ public class DeterminismTests
             }
         }
         Assert.True(block.Position.Z > 90f, $"the scripted run should cover the course, ended at {block.Position}");
+        Assert.Equal(fullPairTable ? 16384 : PairTable.MinSlots, rig.Physics.PairTableSize.Slots);
         return (bits, rig.Log);
     }
 
@@ -47,5 +49,16 @@ public class DeterminismTests
         Assert.Equal(first.bits, second.bits);
         Assert.Equal(first.log, second.log);
         Assert.NotEmpty(first.log);
+    }
+
+    /// <summary>The cut table walks its pairs in another order; the run must not notice.</summary>
+    [Fact]
+    public void A_run_with_Jitters_full_pair_table_ends_bit_identical()
+    {
+        var fitted = ScriptedRun();
+        var full = ScriptedRun(fullPairTable: true);
+
+        Assert.Equal(full.bits, fitted.bits);
+        Assert.Equal(full.log, fitted.log);
     }
 }
