@@ -67,8 +67,9 @@ internal static class HeadlessSplit
         store.Flush();
         int saved = store.SaveCount - savesBefore;
         Console.WriteLine(F("  saves: {0} written, {1:0.000} ms of the frame each (the new file written; the writer thread flushes and renames it)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
-        double empty = EmptyWorldStep();
-        Console.WriteLine(F("  Jitter2's step of an empty world (its fixed walk of the pair table): {0:0.0} us, {1:0.0} us a frame at 50 steps a second", empty, empty * 50 / 60));
+        double full = EmptyWorldStep(cutTable: false), cut = EmptyWorldStep(cutTable: true);
+        Console.WriteLine(F("  Jitter2's step of an empty world: {0:0.0} us with its own 16,384-slot pair table, {1:0.0} us with the table cut as the game cuts it ({2:0.0} and {3:0.0} us a frame at 50 steps a second)",
+            full, cut, full * 50 / 60, cut * 50 / 60));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));
     }
 
@@ -76,9 +77,10 @@ internal static class HeadlessSplit
     /// A world with nothing in it, stepped as the game steps its own (one thread, the same substeps): what
     /// every physics step costs before a single body is simulated.
     /// </summary>
-    static double EmptyWorldStep()
+    static double EmptyWorldStep(bool cutTable)
     {
         using var world = new World { SubstepCount = PhysicsWorld.SubstepCount };
+        if (cutTable) _ = new PairTable(world.DynamicTree);
         const int warm = 2000, steps = 20000;
         for (int i = 0; i < warm; i++) world.Step(GameTime.DefaultFixedStep, false);
         var sw = Stopwatch.StartNew();
