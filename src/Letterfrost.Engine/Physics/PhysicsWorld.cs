@@ -178,6 +178,10 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = pairFilter,
             NarrowPhaseFilter = seamFilter,
         };
+        // Jitter2 takes one leaf out of its tree and puts it back each step to keep the tree good for
+        // queries of worlds that keep changing. Here all but a body or two are static colliders put in once
+        // a level, balanced as they go in, so that pass only churned a settled tree, for no pair found or lost.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         if (!KeepsFullPairTable) pairTable = new PairTable(world.DynamicTree);
         return world;
     }
