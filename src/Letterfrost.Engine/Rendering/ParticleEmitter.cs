@@ -194,9 +194,10 @@ public sealed class ParticleEmitter : Behaviour
     {
         var g = Gravity * dt;
         float keep = Math.Clamp(1f - Drag * dt, 0f, 1f);
-        // The box around the particles comes for free here; a collision test checks it first.
-        boundsMin = new Vector3(float.PositiveInfinity);
-        boundsMax = new Vector3(float.NegativeInfinity);
+        // The box around the particles comes for free here; a collision test checks it first. It grows in
+        // locals: kept in the fields, every particle stored it to memory and read it back.
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -208,10 +209,12 @@ public sealed class ParticleEmitter : Behaviour
             }
             p.Velocity = (p.Velocity + g) * keep;
             p.Position += p.Velocity * dt;
-            boundsMin = Vector3.Min(boundsMin, p.Position);
-            boundsMax = Vector3.Max(boundsMax, p.Position);
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
             i++;
         }
+        boundsMin = min;
+        boundsMax = max;
     }
 
     void EmitOverTime(float dt)
