@@ -194,9 +194,12 @@ public sealed class ParticleEmitter : Behaviour
     {
         var g = Gravity * dt;
         float keep = Math.Clamp(1f - Drag * dt, 0f, 1f);
-        // The box around the particles comes for free here; a collision test checks it first.
-        boundsMin = new Vector3(float.PositiveInfinity);
-        boundsMax = new Vector3(float.NegativeInfinity);
+        // The box around the particles comes for free here; a collision test checks it first. It grows in
+        // locals (kept in the fields, every particle stored it to memory and read it back), by the
+        // processor's own min and max: they may pick either of 0 and -0, which no box test tells apart,
+        // and a particle that is not a number lies in no collider whatever the box says.
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -208,10 +211,12 @@ public sealed class ParticleEmitter : Behaviour
             }
             p.Velocity = (p.Velocity + g) * keep;
             p.Position += p.Velocity * dt;
-            boundsMin = Vector3.Min(boundsMin, p.Position);
-            boundsMax = Vector3.Max(boundsMax, p.Position);
+            min = Vector3.MinNative(min, p.Position);
+            max = Vector3.MaxNative(max, p.Position);
             i++;
         }
+        boundsMin = min;
+        boundsMax = max;
     }
 
     void EmitOverTime(float dt)

@@ -8,7 +8,7 @@ public sealed partial class Scene
     /// <summary>Start for behaviours that became active and enabled since the last walk.</summary>
     internal void RunStarts()
     {
-        if (startQueue.Count == 0) return;
+        if (!AnyToStartOrDrop()) return;
         startWalk.Clear();
         startWalk.AddRange(startQueue);
         startQueue.Clear();
@@ -25,6 +25,21 @@ public sealed partial class Scene
             if ((b.Hooks & HookSet.Start) != 0) Guard(b, "Start", static x => ((Behaviour)x).Start());
         }
         startWalk.Clear();
+    }
+
+    /// <summary>
+    /// Whether a walk of the start queue would do anything. Behaviours switched off before they started
+    /// wait in it, and a walk only puts them back in the same order: with nothing else in it, the walk,
+    /// twice a frame, can be left out.
+    /// </summary>
+    bool AnyToStartOrDrop()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.Destroyed || b.LiveEnabled) return true;
+        }
+        return false;
     }
 
     internal void RunUpdates()

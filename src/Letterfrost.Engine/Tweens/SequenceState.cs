@@ -19,6 +19,8 @@ internal sealed class SequenceState
     internal bool InList;
     internal bool Pooled;
     internal long BornFrame;
+    /// <summary>Only a look (<see cref="TweenSequence.OnlyALook"/>): its targets' poses are out of the state fingerprint.</summary>
+    internal bool LookOnly;
 
     /// <summary>Length of one loop: the end of the last placed tween or interval.</summary>
     internal double Duration;
@@ -32,7 +34,7 @@ internal sealed class SequenceState
 
     internal void ResetForUse()
     {
-        Live = Started = false;
+        Live = Started = LookOnly = false;
         Duration = Elapsed = 0;
         Loops = 1;
         LoopType = LoopType.Restart;
@@ -54,6 +56,7 @@ internal sealed class SequenceState
             tween.Goto(-1);
             tween.Jumped = tween.Started = false;
         }
+        if (LookOnly) LeaveOutOfHash(tween);
         tween.Sequence = this;
         tween.PlaceAt = at + tween.Delay;
         tween.PlaceSpan = tween.Span;
@@ -63,6 +66,30 @@ internal sealed class SequenceState
         while (index > 0 && entries[index - 1].PlaceAt > tween.PlaceAt) index--;
         entries.Insert(index, tween);
         Runner.OnNested(tween);
+    }
+
+    /// <summary>From now on the sequence only shows something: every tween's target pose leaves the state fingerprint.</summary>
+    internal void MakeLookOnly()
+    {
+        if (Loops > 0) throw new InvalidOperationException("Only a sequence that loops without end can be only a look: one that ends would end only where something draws it.");
+        LookOnly = true;
+        for (int i = 0; i < entries.Count; i++) LeaveOutOfHash(entries[i]);
+    }
+
+    static void LeaveOutOfHash(TweenState tween)
+    {
+        var target = tween.Target ?? throw new InvalidOperationException("Only a sequence of transform tweens can be only a look.");
+        target.LeavePoseOutOfHash();
+    }
+
+    /// <summary>A look that stands (nothing draws): its tweens still end with their targets, as running ones would.</summary>
+    internal void DropGoneTargets()
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var t = entries[i];
+            if (t.Live && t.IsTargetGone) Runner.MarkDead(t);
+        }
     }
 
     /// <summary>Advances the sequence by a frame; true when it reached its end.</summary>

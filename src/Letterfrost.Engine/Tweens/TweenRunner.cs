@@ -121,6 +121,11 @@ public sealed partial class TweenRunner
             {
                 var s = sequences[i];
                 if (!s.Live || s.BornFrame == frame) continue;
+                if (undrawn && s.LookOnly)
+                {
+                    s.DropGoneTargets();
+                    continue;
+                }
                 AdvanceGuarded(s, dt);
             }
         }

@@ -55,8 +55,21 @@ public readonly struct TweenSequence
     {
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be -1 (endless) or a count.");
         if (!IsActive) return this;
-        state!.Loops = loops == 0 ? 1 : loops;
+        if (state!.LookOnly && loops != -1) throw new InvalidOperationException("A sequence that is only a look loops without end.");
+        state.Loops = loops == 0 ? 1 : loops;
         state.LoopType = loopType;
+        return this;
+    }
+
+    /// <summary>
+    /// The sequence only shows something: its tweens' target poses are left out of the state fingerprint
+    /// from now on, in every run, and while nothing draws the frames (headless) it stands. Only for an
+    /// endless sequence (set its loops first) of transform tweens whose targets hold drawn meshes alone (a
+    /// baddie's idle jaw and arms).
+    /// </summary>
+    public TweenSequence OnlyALook()
+    {
+        if (IsActive) state!.MakeLookOnly();
         return this;
     }
 

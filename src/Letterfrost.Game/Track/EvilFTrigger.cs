@@ -40,13 +40,15 @@ public sealed class EvilFTrigger : Behaviour
         tweens.CreateSequence()
             .Insert(0f, goJawMovement.Transform.LocalRotateTo(new Vector3(0, 0, -20), 0.5f))
             .Insert(0.5f, goJawMovement.Transform.LocalRotateTo(Vector3.Zero, 0.3f).SetEase(Ease.InQuint))
-            .SetLoops(-1, LoopType.Restart);
+            .SetLoops(-1, LoopType.Restart)
+            .OnlyALook(); // the trigger is on the baddie's root; the jaw and arms are drawn meshes
 
         tweens.CreateSequence()
             .Insert(0f, goBlueLeftArm.Transform.LocalRotateTo(new Vector3(81, left.Y, left.Z), 0.6f).SetEase(Ease.OutBounce))
             .Insert(0.1f, goBlueRightArm.Transform.LocalRotateTo(new Vector3(right.X, 50, right.Z), 0.6f))
             .Insert(0.7f, goBlueLeftArm.Transform.LocalRotateTo(left, 0.6f))
             .Insert(0.7f, goBlueRightArm.Transform.LocalRotateTo(right, 0.6f))
-            .SetLoops(-1, LoopType.Restart);
+            .SetLoops(-1, LoopType.Restart)
+            .OnlyALook();
     }
 }

@@ -104,4 +104,53 @@ public class LookOnlyUpdateTests
         t.Frames(2);
         Assert.False(spin.IsActive);
     }
+
+    [Theory]
+    // the sequence is only a look, the loop draws, the jaw turns, the pose moves the root's hash
+    [InlineData(false, true, true, true)]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void ASequenceThatIsOnlyALookStandsWithNothingDrawingAndLeavesTheHash(bool lookOnly, bool draws, bool turns, bool hashMoves)
+    {
+        SceneObject root = null!, jaw = null!, arm = null!;
+        var t = new TestScene(s =>
+        {
+            root = s.CreateObject("root");
+            jaw = new SceneObject("jaw", root.Transform);
+            arm = new SceneObject("arm", root.Transform);
+        });
+        t.Loop.Draws = draws;
+        var idle = t.Scene.Tweens.CreateSequence()
+            .Insert(0f, jaw.Transform.LocalRotateTo(new Vector3(0, 0, -20), 0.5f))
+            .SetLoops(-1);
+        if (lookOnly) idle.OnlyALook();
+        // A tween placed after the sequence was made a look is one too.
+        idle.Insert(0.1f, arm.Transform.LocalRotateTo(new Vector3(0, 50, 0), 0.3f));
+        t.Frames(1);
+        ulong before = root.Transform.SubtreeHash;
+        t.Frames(10);
+        Assert.Equal(turns, jaw.Transform.LocalRotation != Quaternion.Identity);
+        Assert.Equal(turns, arm.Transform.LocalRotation != Quaternion.Identity);
+        Assert.Equal(hashMoves, root.Transform.SubtreeHash != before);
+        Assert.True(idle.IsActive);
+        int live = t.Scene.Tweens.ActiveCount;
+
+        // Its tweens go with their targets either way; the endless sequence itself stays.
+        t.Scene.Destroy(jaw);
+        t.Frames(2);
+        Assert.Equal(live - 1, t.Scene.Tweens.ActiveCount);
+        Assert.True(idle.IsActive);
+    }
+
+    [Fact]
+    public void OnlyAnEndlessSequenceCanBeOnlyALook()
+    {
+        SceneObject jaw = null!;
+        var t = new TestScene(s => jaw = s.CreateObject("jaw"));
+        var once = t.Scene.Tweens.CreateSequence().Insert(0f, jaw.Transform.LocalRotateTo(new Vector3(0, 0, -20), 0.5f));
+        Assert.Throws<InvalidOperationException>(() => once.OnlyALook());
+        var endless = t.Scene.Tweens.CreateSequence().SetLoops(-1).OnlyALook();
+        Assert.Throws<InvalidOperationException>(() => endless.SetLoops(3));
+    }
 }

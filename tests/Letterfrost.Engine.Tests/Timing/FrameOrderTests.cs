@@ -109,6 +109,34 @@ public class FrameOrderTests
         Assert.Equal(new[] { "enable", "start@4", "fixed dt=0.02", "update@4" }, r.Log);
     }
 
+    [Theory]
+    // which of the three waiting behaviours are switched on, in that order; which is destroyed; the starts seen
+    [InlineData("cab", "", "a b c")]
+    [InlineData("ca", "", "a c")]
+    [InlineData("c", "b", "c")]
+    [InlineData("bc", "a", "b c")]
+    public void BehavioursSwitchedOffBeforeTheyStartedStartInTheOrderTheyCameInOnceSwitchedOn(string switchedOn, string destroyed, string starts)
+    {
+        var t = new TestScene();
+        var log = new List<string>();
+        var waiting = new Dictionary<char, Recorder>();
+        foreach (var tag in "abc")
+        {
+            var r = t.Add<Recorder>(tag.ToString());
+            r.Tag = tag.ToString();
+            r.Log = log;
+            r.Enabled = false;
+            waiting[tag] = r;
+        }
+        t.Frames(3, 0.01f); // a walk of the queue each frame finds no one to start
+        foreach (var tag in destroyed) t.Scene.Destroy(waiting[tag].SceneObject);
+        t.Frames(1, 0.01f);
+        log.Clear();
+        foreach (var tag in switchedOn) waiting[tag].Enabled = true;
+        t.Frames(2, 0.01f);
+        Assert.Equal(starts, string.Join(" ", log.Where(l => l.Contains("start")).Select(l => l[..1])));
+    }
+
     sealed class Spawner : Behaviour
     {
         public List<string> Log = new();

@@ -34,6 +34,10 @@ public sealed class LookOnlyTests : GameSceneFixture
         Assert.Contains(looks, t => t.SceneObject.GetComponent<FlameFlicker>() is not null);
         Assert.Contains(looks, t => t.SceneObject.GetComponent<Nivo_Rotator>() is not null);
         Assert.Contains(looks, t => t.Parent?.SceneObject.GetComponent<MoneyCollection>() is not null); // the coin's spin
+        var baddie = Scene.FindComponent<EvilFTrigger>(includeInactive: true)!;
+        Assert.Contains(baddie.goJawMovement.Transform, looks); // the baddie's idle
+        Assert.Contains(baddie.goBlueLeftArm.Transform, looks);
+        Assert.Contains(baddie.goBlueRightArm.Transform, looks);
         foreach (var look in looks)
         {
             var o = look.SceneObject;
