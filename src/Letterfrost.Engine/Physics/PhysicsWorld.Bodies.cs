@@ -19,8 +19,7 @@ public sealed partial class PhysicsWorld
 
         var body = EnsureWorld().CreateRigidBody();
         body.Tag = rb;
-        body.Position = JitterMath.ToJ(position);
-        body.Orientation = JitterMath.ToJ(rotation);
+        Place(body, position, rotation);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Friction = rb.Friction;
         body.Restitution = rb.Restitution;
@@ -108,8 +107,7 @@ public sealed partial class PhysicsWorld
         if (rb.Body is not { } body) return;
         // The game placed the object itself just before: draw it where it lands instead of sweeping there.
         bool placed = rb.Transform.WorldStamp != rb.SyncedStamp;
-        body.Position = JitterMath.ToJ(position);
-        body.Orientation = JitterMath.ToJ(rotation);
+        Place(body, position, rotation);
         rb.Transform.SetPositionAndRotation(position, rotation);
         rb.SyncedStamp = rb.Transform.WorldStamp;
         if (placed) rb.SnapPrevious();

@@ -52,8 +52,7 @@ public sealed partial class PhysicsWorld
         var body = world!.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
-        body.Position = JitterMath.ToJ(position);
-        body.Orientation = JitterMath.ToJ(rotation);
+        Place(body, position, rotation);
         body.Friction = c.Friction;
         body.Restitution = c.Restitution;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);

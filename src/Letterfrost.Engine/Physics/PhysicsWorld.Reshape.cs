@@ -33,8 +33,7 @@ public sealed partial class PhysicsWorld
             rotation = Quaternion.Identity;
             if (!c.TryResize(shape.OriginalShape, JitterMath.Abs(scale))) return false;
             // The static pass skips a collider it hands on here, so its pose is brought up to date too.
-            body.Position = JitterMath.ToJ(position);
-            body.Orientation = JitterMath.ToJ(worldRotation);
+            Place(body, position, worldRotation);
         }
         else if (c.Body is { } rb)
         {

@@ -32,9 +32,7 @@ public sealed partial class PhysicsWorld
                 ReportPoseError(c, ref c.PoseErrorReported);
                 continue;
             }
-            var body = c.StaticBody!;
-            body.Position = JitterMath.ToJ(position);
-            body.Orientation = JitterMath.ToJ(rotation);
+            Place(c.StaticBody!, position, rotation);
         }
 
         for (int i = 0; i < bodies.Count; i++)
@@ -57,8 +55,7 @@ public sealed partial class PhysicsWorld
                 else if (rb.IsKinematic) Drive(rb, position, rotation);
                 else
                 {
-                    rb.Body!.Position = JitterMath.ToJ(position);
-                    rb.Body.Orientation = JitterMath.ToJ(rotation);
+                    Place(rb.Body!, position, rotation);
                     rb.SnapPrevious();
                 }
             }
@@ -72,6 +69,18 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < scratch.Count; i++) Reshape(scratch[i]);
         scratch.Clear();
+    }
+
+    /// <summary>
+    /// Puts a body at a pose with one move. Jitter2's Position and Orientation setters each move the body
+    /// (its shapes refitted in the broad-phase tree, its contacts' points dropped, what it touches woken),
+    /// so setting one after the other moved it twice; the position is written straight into the body's
+    /// data, and the orientation's setter then moves it once, to the whole new pose.
+    /// </summary>
+    static void Place(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = JitterMath.ToJ(position);
+        body.Orientation = JitterMath.ToJ(rotation);
     }
 
     /// <summary>Impulses and forces queued by this step's hooks act now, after all of them ran, just before the world steps.</summary>

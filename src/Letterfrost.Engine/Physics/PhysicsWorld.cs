@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Timing;
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld
         }
         CatchUpWithScene();
         ApplyQueued(dt);
+        world.EnableAuxiliaryContactPoints = AnyBodyTurns();
         world.Step(dt, false);
         pairTable?.Fit();
         FollowBodies();
@@ -122,6 +124,23 @@ public sealed partial class PhysicsWorld
         // The lists walked below are the trackers' own, so hooks may add, remove or switch off colliders freely.
         triggers.Deliver();
         contacts.Deliver();
+    }
+
+    /// <summary>
+    /// Whether a moving body may turn. Only then are a touching pair's contact points filled out each step
+    /// with Jitter2's extra points around the one its narrow phase finds: what those points add is the
+    /// torque that rests a box flat on a floor. A body that cannot turn takes no torque (its inverse inertia
+    /// is zero on every axis), so for it they only gave the solver more points to work through in each of its
+    /// iterations, most of its time; its contacts still gather up to four points over the steps.
+    /// </summary>
+    bool AnyBodyTurns()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body!;
+            if (body.MotionType == MotionType.Dynamic && (body.AllowedMotion & MotionAxes.Angular) != 0) return true;
+        }
+        return false;
     }
 
     /// <summary>Ends the world with its scene: bodies and shapes go, nothing is reported.</summary>
@@ -159,6 +178,10 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = pairFilter,
             NarrowPhaseFilter = seamFilter,
         };
+        // Jitter2 takes one leaf out of its tree and puts it back each step to keep the tree good for
+        // queries of worlds that keep changing. Here all but a body or two are static colliders put in once
+        // a level, balanced as they go in, so that pass only churned a settled tree, for no pair found or lost.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         if (!KeepsFullPairTable) pairTable = new PairTable(world.DynamicTree);
         return world;
     }
