@@ -66,11 +66,28 @@ internal static class HeadlessSplit
             bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
         store.Flush();
         int saved = store.SaveCount - savesBefore;
-        Console.WriteLine(F("  saves: {0} written, {1:0.000} ms of the frame each (the new file written; the writer thread flushes and renames it)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
+        Console.WriteLine(F("  saves: {0} written, {1:0.000} ms of the frame each (a copy of the values handed over; the writer thread makes, writes and renames the file)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));
+        var (serialiseUs, serialiseBytes, fileBytes) = SerialiseCost(store);
+        Console.WriteLine(F("  a save's bytes made from the values (the writer thread's first step), warm: {0:0.0} us and {1} bytes allocated for a {2}-byte file",
+            serialiseUs, serialiseBytes, fileBytes));
         double full = EmptyWorldStep(cutTable: false), cut = EmptyWorldStep(cutTable: true);
         Console.WriteLine(F("  Jitter2's step of an empty world: {0:0.0} us with its own 16,384-slot pair table, {1:0.0} us with the table cut as the game cuts it ({2:0.0} and {3:0.0} us a frame at 50 steps a second)",
             full, cut, full * 50 / 60, cut * 50 / 60));
         Console.WriteLine(F("  warm frame in game seconds per wall second: {0:0}x", 1e6 / 60 / us));
+    }
+
+    /// <summary>What turning the store's values into a file costs, taken warm and many times over.</summary>
+    static (double Microseconds, long Allocated, int FileBytes) SerialiseCost(PreferenceStore store)
+    {
+        const int warm = 200, times = 2000;
+        var values = new Dictionary<string, PreferenceValue>(store.Snapshot(), StringComparer.Ordinal);
+        int length = 0;
+        for (int i = 0; i < warm; i++) length = PreferenceFile.Serialize(values).Length;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < times; i++) length = PreferenceFile.Serialize(values).Length;
+        double us = sw.Elapsed.TotalMicroseconds / times;
+        return (us, (GC.GetAllocatedBytesForCurrentThread() - allocated) / times, length);
     }
 
     /// <summary>

@@ -21,16 +21,16 @@ public static class AtomicFile
     /// </summary>
     /// <exception cref="IOException">The disk refused; the target is untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not ours to write; the target is untouched.</exception>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) => Replace(path, bytes, backupPath, null);
+    public static void Replace(string path, ReadOnlyMemory<byte> bytes, string? backupPath = null) => Replace(path, bytes, backupPath, null);
 
-    internal static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<SaveStage>? stage) =>
+    internal static void Replace(string path, ReadOnlyMemory<byte> bytes, string? backupPath, Action<SaveStage>? stage) =>
         PutInPlace(WriteTemp(path, bytes, stage), backupPath, stage);
 
     /// <summary>
     /// The first half of <see cref="Replace"/>: the bytes in a temporary file of their own beside
     /// <paramref name="path"/>, complete but not yet flushed to the disk, and nothing else touched.
     /// </summary>
-    internal static TempFile WriteTemp(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage)
+    internal static TempFile WriteTemp(string path, ReadOnlyMemory<byte> bytes, Action<SaveStage>? stage)
     {
         if (bytes.Length > MaxBytes) throw new IOException($"{bytes.Length} bytes is more than a file of ours may hold ({MaxBytes})");
         var full = Path.GetFullPath(path);

@@ -34,11 +34,12 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     public string? SavesBlockedBecause => savesBlockedBecause;
 
     /// <summary>
-    /// End-of-frame saves are finished by a thread of the store's own (<see cref="SaveWriter"/>): the frame
-    /// writes the new file's bytes to their temporary file and goes on while the file is flushed to the
-    /// disk and renamed into place. One save at a time and in order, none skipped; a save asked for while
-    /// one is being finished waits for it, and so do <see cref="Save"/>, <see cref="Flush"/> and
-    /// <see cref="Dispose"/>. Off unless the program turns it on.
+    /// End-of-frame saves are written by a thread of the store's own (<see cref="SaveWriter"/>): the frame
+    /// hands over a copy of the values and goes on while the file is made, written, flushed to the disk
+    /// and renamed into place. One save at a time and in order, none skipped; a save asked for while
+    /// others are on their way queues up behind them (a frame waits only when the writer is far behind),
+    /// and <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/> wait for them all. Off unless
+    /// the program turns it on.
     /// </summary>
     public bool WritesInBackground { get; set; }
 
@@ -72,7 +73,7 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
         var path = FilePath;
         if (path is null || savesBlockedBecause is not null) return false;
         var bytes = PreferenceFile.Serialize(Snapshot());
-        if (bytes.Length > AtomicFile.MaxBytes) return TooBig(path, bytes.Length);
+        if (bytes.Length > AtomicFile.MaxBytes) return TooBig(path, bytes.Length, changeCount);
         try
         {
             AtomicFile.Replace(path, bytes, fileIsGood ? path + BackupSuffix : null, SaveStageHook);
@@ -87,54 +88,52 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
         return true;
     }
 
-    /// <summary>The end-of-frame save with a writer: the temporary file written here, the rest on the writer's thread.</summary>
+    /// <summary>The end-of-frame save with a writer: a copy of the values handed over, the file made and written on the writer's thread.</summary>
     void SaveInBackground()
     {
-        // One at a time: the one before lands first, and its outcome decides this one.
-        TakeBackgroundSave(wait: true);
         var path = FilePath;
         if (path is null || savesBlockedBecause is not null || !IsDirty || changeCount == failedAtChange) return;
-        var bytes = PreferenceFile.Serialize(Snapshot());
-        if (bytes.Length > AtomicFile.MaxBytes)
-        {
-            TooBig(path, bytes.Length);
-            return;
-        }
-        AtomicFile.TempFile file;
-        try
-        {
-            file = AtomicFile.WriteTemp(path, bytes, SaveStageHook);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CannotSave(path, e, changeCount);
-            return;
-        }
-        var saved = Saved;
-        var written = saved is null ? null : new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
         writer ??= new SaveWriter();
-        writer.Start(new SaveWriter.Job(file, fileIsGood ? path + BackupSuffix : null, SaveStageHook, changeCount,
-            written is null ? null : () => saved!(written)));
+        // Saves queue up in order behind the one being written; only a writer this far behind holds the frame up.
+        while (writer.Full) TakeUp(writer.WaitForNext()!);
+        var saved = Saved;
+        // The copy is both what is written and what Saved is raised with: the store's own values go on changing.
+        var copy = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        writer.Start(new SaveWriter.Job(copy, path, fileIsGood, SaveStageHook, changeCount, saved));
         MarkClean();
     }
 
-    /// <summary>Waits for the writer's save, if any, and takes its outcome; nothing more (tests, to see a failure without a retry).</summary>
+    /// <summary>Waits for the writer's saves, if any, and takes their outcomes; nothing more (tests, to see a failure without a retry).</summary>
     internal void WaitForWriter() => TakeBackgroundSave(wait: true);
 
-    /// <summary>Takes the outcome of the save the writer was given last, waiting for it or only if it has finished.</summary>
+    /// <summary>Takes the outcomes of the saves the writer has finished, in order: all it was given (waiting for them), or only those done.</summary>
     void TakeBackgroundSave(bool wait)
     {
-        var done = wait ? writer?.WaitUntilIdle() : writer?.TakeFinished();
-        if (done is null) return;
-        if (done.Error is IOException or UnauthorizedAccessException)
+        if (writer is null) return;
+        while ((wait ? writer.WaitForNext() : writer.TakeFinished()) is { } done) TakeUp(done);
+    }
+
+    void TakeUp(SaveWriter.Job done)
+    {
+        if (done.Landed)
         {
-            // Its values never reached the disk: the store is not clean, and waits for a change to try again.
-            IsDirty = true;
-            CannotSave(done.File.Target, done.Error, done.Change);
+            Succeeded(done.Target);
             return;
         }
-        SaveWriter.RethrowUnexpected(done);
-        Succeeded(done.File.Target);
+        // The writer holds the saves after this one until it is dealt with.
+        try
+        {
+            if (done.TooBigLength == 0 && done.Error is not (IOException or UnauthorizedAccessException)) SaveWriter.RethrowUnexpected(done);
+            // Its values never reached the disk: unless a later save (which holds them too) is on its way, the
+            // store is not clean, and waits for a change to try again.
+            if (!writer!.HasWaiting) IsDirty = true;
+            if (done.TooBigLength > 0) TooBig(done.Target, done.TooBigLength, done.Change);
+            else CannotSave(done.Target, done.Error!, done.Change);
+        }
+        finally
+        {
+            writer!.GoOn();
+        }
     }
 
     void Succeeded(string path)
@@ -149,8 +148,8 @@ public sealed partial class PreferenceStore : IEndOfFrameTask, IDisposable
     }
 
     // Written, it would be refused at the next start; the last good file is worth more.
-    bool TooBig(string path, int length) =>
-        Failed($"preferences: the values come to {length} bytes, more than a save may hold ({AtomicFile.MaxBytes}); not saving them, {path} keeps the last good save.", changeCount);
+    bool TooBig(string path, int length, int change) =>
+        Failed($"preferences: the values come to {length} bytes, more than a save may hold ({AtomicFile.MaxBytes}); not saving them, {path} keeps the last good save.", change);
 
     bool CannotSave(string path, Exception e, int change) =>
         Failed($"preferences: cannot save to {path} ({e.Message}); keeping the values in memory and trying again at the next change.", change);

@@ -30,7 +30,7 @@ internal static class SafeFile
     /// afterwards can only ever expose the complete file. <paramref name="stage"/> lets tests stop the
     /// write part-way, as a crash would.
     /// </summary>
-    public static void WriteDurably(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage = null)
+    public static void WriteDurably(string path, ReadOnlyMemory<byte> bytes, Action<SaveStage>? stage = null)
     {
         using var stream = WriteOpen(path, bytes, stage);
         stream.Flush(flushToDisk: true);
@@ -40,7 +40,7 @@ internal static class SafeFile
     /// The bytes written to a new private file, which is handed back still open and not yet flushed to
     /// the disk: the caller flushes it (<see cref="WriteDurably"/>, or a save finishing on another thread).
     /// </summary>
-    public static FileStream WriteOpen(string path, ReadOnlySpan<byte> bytes, Action<SaveStage>? stage = null)
+    public static FileStream WriteOpen(string path, ReadOnlyMemory<byte> bytes, Action<SaveStage>? stage = null)
     {
         var options = new FileStreamOptions
         {
@@ -57,10 +57,14 @@ internal static class SafeFile
             // A left-over file of an earlier crash keeps its old mode when reopened; make it private again.
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerReadWrite);
             stage?.Invoke(SaveStage.TempCreated);
+            // Gather writes (pwritev on Linux), a call the game makes on its data folder for these files
+            // only: the log's lines are plain pwrite64 writes from the main thread while saves are written
+            // on the store's writer thread, and a test that kills the program at a thread's n-th call of a
+            // kind (strace kills whichever thread gets there first) needs each kind made by one thread.
             int half = bytes.Length / 2;
-            stream.Write(bytes[..half]);
+            RandomAccess.Write(stream.SafeFileHandle, [bytes[..half]], 0);
             stage?.Invoke(SaveStage.TempHalfWritten);
-            stream.Write(bytes[half..]);
+            RandomAccess.Write(stream.SafeFileHandle, [bytes[half..]], half);
             stage?.Invoke(SaveStage.TempWritten);
             return stream;
         }

@@ -3,43 +3,73 @@ using System.Runtime.ExceptionServices;
 namespace Letterfrost.Engine.Platform;
 
 /// <summary>
-/// A thread of a store's own that finishes its saves: the frame writes the new file's bytes to their
-/// temporary file and hands it over; this thread flushes it to the disk, keeps the backup, renames it
-/// into place and flushes the folder — the waits on the disk, which would otherwise stall the frame.
-/// One save at a time: the next is handed over only once the one before has finished, so saves land in
-/// order and none is skipped. Always the same thread, so a test that kills the program at its n-th
-/// call of a kind (strace counts per thread) finds the same call in every run.
+/// A thread of a store's own that writes its saves: the frame hands over a copy of the values and goes
+/// on; this thread turns them into the file's bytes, writes them to their temporary file, flushes it to
+/// the disk, keeps the backup, renames it into place and flushes the folder — the work and the waits on
+/// the disk that would otherwise stall the frame. Saves are written one at a time in the order they were
+/// handed over, none skipped; a few may wait their turn, so a frame never waits for the one before to
+/// land (unless <see cref="MaxHandedOver"/> are already on their way). A save that did not land stops the
+/// writer until the store has taken up its outcome, so a failure is dealt with before the next write.
+/// Always the same thread, so a test that kills the program at its n-th call of a kind (strace counts per
+/// thread) finds the same call in every run.
 /// </summary>
 internal sealed class SaveWriter
 {
-    /// <summary>A save handed over: what to finish, and, once done, how it went.</summary>
-    internal sealed class Job(AtomicFile.TempFile file, string? backupPath, Action<SaveStage>? stage, int change, Action? written)
+    /// <summary>Saves handed over and not yet taken back by the store, at most; one more waits for room.</summary>
+    public const int MaxHandedOver = 16;
+
+    /// <summary>A save handed over: what to write, and, once done, how it went.</summary>
+    internal sealed class Job(
+        IReadOnlyDictionary<string, PreferenceValue> values, string target, bool fileIsGood, Action<SaveStage>? stage, int change,
+        Action<IReadOnlyDictionary<string, PreferenceValue>>? written)
     {
-        public AtomicFile.TempFile File { get; } = file;
-        public string? BackupPath { get; } = backupPath;
+        /// <summary>The store's values when the save was asked for: a copy of the store's own.</summary>
+        public IReadOnlyDictionary<string, PreferenceValue> Values { get; } = values;
+        public string Target { get; } = target;
+        /// <summary>Whether the file in place was good when the save was handed over: then it becomes the backup.</summary>
+        public bool FileIsGood { get; } = fileIsGood;
         public Action<SaveStage>? Stage { get; } = stage;
-        /// <summary>The store's change count when the bytes were taken.</summary>
+        /// <summary>The store's change count when the values were taken.</summary>
         public int Change { get; } = change;
         /// <summary>Called on the writer's thread as soon as the file is in place, before the next save may start.</summary>
-        public Action? Written { get; } = written;
+        public Action<IReadOnlyDictionary<string, PreferenceValue>>? Written { get; } = written;
+        /// <summary>The file's size when it came out larger than a save may be (nothing written), else 0.</summary>
+        public int TooBigLength { get; set; }
         /// <summary>Why the file is not in place (the disk, or a test's hook), or null.</summary>
         public Exception? Error { get; set; }
         /// <summary>What <see cref="Written"/> threw; the file itself is in place.</summary>
         public Exception? WrittenError { get; set; }
-        public bool Done { get; set; }
+        public bool Landed => TooBigLength == 0 && Error is null && WrittenError is null;
     }
 
     readonly object gate = new();
+    readonly Queue<Job> waiting = new();
+    readonly Queue<Job> finished = new();
     Thread? thread;
-    Job? job;
+    Job? writing;
+    // A save that did not land, not yet taken up by the store: nothing more is written meanwhile.
+    bool stopped;
+    // The writer's own record that the file in place is one of its saves, so the next one keeps it as the backup.
+    bool wroteOne;
 
-    /// <summary>Hands a save over; the caller has taken the one before (<see cref="WaitUntilIdle"/>).</summary>
+    /// <summary>Whether <see cref="MaxHandedOver"/> saves are on their way or waiting to be taken back.</summary>
+    public bool Full
+    {
+        get { lock (gate) return waiting.Count + finished.Count + (writing is null ? 0 : 1) >= MaxHandedOver; }
+    }
+
+    /// <summary>Whether a save handed over after the one being taken up is still to be written.</summary>
+    public bool HasWaiting
+    {
+        get { lock (gate) return waiting.Count > 0 || writing is not null; }
+    }
+
+    /// <summary>Hands a save over, behind any still waiting; the caller has made room (<see cref="Full"/>).</summary>
     public void Start(Job next)
     {
         lock (gate)
         {
-            if (job is not null) throw new InvalidOperationException("a save is still being written");
-            job = next;
+            waiting.Enqueue(next);
             if (thread is null)
             {
                 thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
@@ -49,26 +79,32 @@ internal sealed class SaveWriter
         }
     }
 
-    /// <summary>Waits for the save handed over last to finish and hands it back (null when there is none).</summary>
-    public Job? WaitUntilIdle()
+    /// <summary>
+    /// The next finished save, in the order they were handed over, waiting for it while one is still on its
+    /// way; null once every save handed over has been taken back.
+    /// </summary>
+    public Job? WaitForNext()
     {
         lock (gate)
         {
-            while (job is { Done: false }) Monitor.Wait(gate);
-            var done = job;
-            job = null;
-            return done;
+            while (finished.Count == 0 && (waiting.Count > 0 || writing is not null) && !stopped) Monitor.Wait(gate);
+            return finished.TryDequeue(out var done) ? done : null;
         }
     }
 
-    /// <summary>The save handed over last if it has finished, without waiting.</summary>
+    /// <summary>The next finished save, without waiting; null when none has finished.</summary>
     public Job? TakeFinished()
+    {
+        lock (gate) return finished.TryDequeue(out var done) ? done : null;
+    }
+
+    /// <summary>The store has taken up a save that did not land: the ones after it may be written.</summary>
+    public void GoOn()
     {
         lock (gate)
         {
-            if (job is not { Done: true } done) return null;
-            job = null;
-            return done;
+            stopped = false;
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -77,25 +113,48 @@ internal sealed class SaveWriter
         while (true)
         {
             Job current;
+            bool backupIsGood;
             lock (gate)
             {
-                while (job is null || job.Done) Monitor.Wait(gate);
-                current = job;
+                while (waiting.Count == 0 || stopped) Monitor.Wait(gate);
+                current = waiting.Dequeue();
+                writing = current;
+                backupIsGood = wroteOne;
             }
-            // Both handed back to the store, which reports a failing disk and rethrows anything else.
-            try { AtomicFile.PutInPlace(current.File, current.BackupPath, current.Stage); }
-            catch (Exception e) { current.Error = e; }
-            if (current.Error is null)
-            {
-                try { current.Written?.Invoke(); }
-                catch (Exception e) { current.WrittenError = e; }
-            }
+            Write(current, backupIsGood);
             lock (gate)
             {
-                current.Done = true;
+                if (current.TooBigLength == 0 && current.Error is null) wroteOne = true;
+                if (!current.Landed) stopped = true;
+                writing = null;
+                finished.Enqueue(current);
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    static void Write(Job job, bool writtenBefore)
+    {
+        // Handed back to the store, which reports a failing disk and rethrows anything else.
+        try
+        {
+            var bytes = PreferenceFile.Serialize(job.Values);
+            if (bytes.Length > AtomicFile.MaxBytes)
+            {
+                job.TooBigLength = bytes.Length;
+                return;
+            }
+            var file = AtomicFile.WriteTemp(job.Target, bytes, job.Stage);
+            // A file this writer put in place is good too, though the store may not have taken that up yet.
+            AtomicFile.PutInPlace(file, job.FileIsGood || writtenBefore ? job.Target + PreferenceStore.BackupSuffix : null, job.Stage);
+        }
+        catch (Exception e)
+        {
+            job.Error = e;
+            return;
+        }
+        try { job.Written?.Invoke(job.Values); }
+        catch (Exception e) { job.WrittenError = e; }
     }
 
     /// <summary>A job's error that is not the disk's: thrown again where the store was asked to save.</summary>

@@ -85,7 +85,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
                 return;
             }
             // A kill before the temporary file is whole leaves the save before; from then on, this one.
-            int expected = target.Name == "pwrite64" ? target.Save - 1 : target.Save;
+            int expected = target.Name is "pwrite64" or "pwritev" ? target.Save - 1 : target.Save;
             var (p, loaded) = SaveRuns.Start(SaveRuns.Churn(dir, 1));
             using (p)
             {
@@ -102,7 +102,8 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         Assert.True(problems.IsEmpty, string.Join("\n", problems));
     }
 
-    static readonly string[] Traced = ["pwrite64", "write", "fsync", "link", "rename", "renameat", "renameat2"];
+    // The save's file is written with pwritev, the log with pwrite64.
+    static readonly string[] Traced = ["pwrite64", "pwritev", "write", "fsync", "link", "rename", "renameat", "renameat2"];
 
     static void RunUnderStrace(string dir, string trace, string? inject)
     {
@@ -115,10 +116,11 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
     sealed record Call(string Name, int Ordinal, int Save, string Signature);
 
     /// <summary>
-    /// Every thread's calls on the save's files (the main thread writes the new file, the store's writer
-    /// thread flushes and renames it), numbered per thread and system call as strace counts them for
-    /// `when=`, and which save each belongs to. Each call on the data folder is made by one thread only,
-    /// so a thread's n-th call of its kind is the same call in every run.
+    /// Every thread's calls on the save's files (the store's writer thread writes, flushes and renames the
+    /// new file; the main thread writes the log), numbered per thread and system call as strace counts them
+    /// for `when=`, and which save each belongs to. Each kind of call on the data folder is made by one
+    /// thread only, so a thread's n-th call of its kind is the same call in every run, and no other
+    /// thread's n-th call of that kind is killed first.
     /// </summary>
     static List<Call> SaveCalls(string[] trace, string dir)
     {
