@@ -21,6 +21,16 @@ public sealed class Transform
     ulong subtreeHash;
     bool subtreeHashed;
     bool poseOutOfHash;
+    // The children's part of the subtree hash, kept as a sum so that one child's change costs one term:
+    // each child keeps the term it adds (its index and subtree hash, mixed) and, once its hash is
+    // dropped, waits in its parent's list of children to re-add. A change in the children themselves
+    // (one added, taken away, moved) has the sum made afresh.
+    ulong childSum;
+    ulong childTerm;
+    int indexInParent;
+    bool childrenChanged = true;
+    bool waitsInParent;
+    List<Transform>? changedChildren;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -42,9 +52,11 @@ public sealed class Transform
 
     /// <summary>
     /// A hash of this transform's local pose (position, rotation and scale, as bits), its object's active
-    /// flag, and in order each child's own <see cref="SubtreeHash"/>. It is kept until something in the
-    /// subtree changes, so a fingerprint of a whole scene taken every frame costs only what moved. A pose
-    /// that is only a look (<see cref="UpdateEffect.LookAndOwnPose"/>) is left out.
+    /// flag and child count, and the sum over its children of a mix of each one's place among them and
+    /// its own <see cref="SubtreeHash"/>. It is kept until something in the subtree changes, and a
+    /// parent then re-adds only the children that changed, so a fingerprint of a whole scene taken every
+    /// frame costs only what moved, not what stands beside it. A pose that is only a look
+    /// (<see cref="UpdateEffect.LookAndOwnPose"/>) is left out.
     /// </summary>
     public ulong SubtreeHash
     {
@@ -61,21 +73,81 @@ public sealed class Transform
                 h = Hash64.Add(h, localScale.Y, localScale.Z);
             }
             h = Hash64.Add(h, (ulong)children.Count << 1 | (SceneObject.ActiveSelf ? 1u : 0u));
-            for (int i = 0; i < children.Count; i++) h = Hash64.Add(h, children[i].SubtreeHash);
+            h = Hash64.Add(h, ChildSum());
             subtreeHash = h;
             subtreeHashed = true;
             return h;
         }
     }
 
+    ulong ChildSum()
+    {
+        if (childrenChanged)
+        {
+            ulong sum = 0;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var c = children[i];
+                c.indexInParent = i;
+                c.waitsInParent = false;
+                c.childTerm = ChildTerm(i, c.SubtreeHash);
+                sum += c.childTerm;
+            }
+            childSum = sum;
+            childrenChanged = false;
+            if (changedChildren is not null)
+            {
+                changedChildren.Clear();
+                changedChildren.EnsureCapacity(children.Count); // none waits twice: no list grows in a played frame
+            }
+            else if (children.Count > 0) changedChildren = new List<Transform>(children.Count);
+            return childSum;
+        }
+        if (changedChildren is { Count: > 0 } changed)
+        {
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var c = changed[i];
+                c.waitsInParent = false;
+                var term = ChildTerm(c.indexInParent, c.SubtreeHash);
+                childSum += term - c.childTerm;
+                c.childTerm = term;
+            }
+            changed.Clear();
+        }
+        return childSum;
+    }
+
+    // A child's term mixes its place in, so children in another order sum to another hash.
+    static ulong ChildTerm(int index, ulong hash) => Hash64.Add(Hash64.Add(Hash64.Seed, (ulong)index), hash);
+
     /// <summary>
-    /// Drops the kept <see cref="SubtreeHash"/> here and up the parents. An invalid hash's parents are
-    /// never valid (a hash is only rebuilt from its children's), so the walk stops at the first one
-    /// already dropped.
+    /// Drops the kept <see cref="SubtreeHash"/> here and up the parents, each child that was kept waiting
+    /// in its parent's list to be re-added. An invalid hash's parents are never valid (a hash is only
+    /// rebuilt from its children's), so the walk stops at the first one already dropped.
     /// </summary>
     internal void InvalidateSubtreeHash()
     {
-        for (var t = this; t is not null && t.subtreeHashed; t = t.Parent) t.subtreeHashed = false;
+        var t = this;
+        while (t.subtreeHashed)
+        {
+            t.subtreeHashed = false;
+            var p = t.Parent;
+            if (p is null) return;
+            if (!t.waitsInParent && !p.childrenChanged)
+            {
+                t.waitsInParent = true;
+                p.changedChildren!.Add(t);
+            }
+            t = p;
+        }
+    }
+
+    /// <summary>A child came or went: the children's part of the hash is made afresh at the next read.</summary>
+    void ChildrenChanged()
+    {
+        childrenChanged = true;
+        InvalidateSubtreeHash();
     }
 
     /// <summary>From now on this pose is only a look: <see cref="SubtreeHash"/> leaves it out, and moving it drops no hash.</summary>
@@ -174,12 +246,12 @@ public sealed class Transform
         var scale = LossyScale;
         var oldScene = SceneObject.Scene;
 
-        Parent?.InvalidateSubtreeHash();
+        Parent?.ChildrenChanged();
         Parent?.children.Remove(this);
         oldScene?.DetachRootIfPresent(SceneObject);
         Parent = parent;
         parent?.children.Add(this);
-        parent?.InvalidateSubtreeHash();
+        parent?.ChildrenChanged();
 
         if (keepWorld)
         {
@@ -204,7 +276,7 @@ public sealed class Transform
     /// <summary>Leaves the parent with no scene bookkeeping; used when a destroyed object goes.</summary>
     internal void SetParentDetached()
     {
-        Parent?.InvalidateSubtreeHash();
+        Parent?.ChildrenChanged();
         Parent?.children.Remove(this);
         Parent = null;
         MarkDirty();

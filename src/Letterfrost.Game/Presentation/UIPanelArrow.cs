@@ -24,7 +24,8 @@ public sealed class UIPanelArrow : Behaviour
             hand.Transform.Position = left.Transform.Position;
             hand.Transform.MoveXTo(right.Transform.Position.X, 2.0f)
                 .SetEase(Ease.InOutQuad)
-                .SetLoops(-1, LoopType.Yoyo);
+                .SetLoops(-1, LoopType.Yoyo)
+                .OnlyALook(); // the hand and the circle are images, no button
             return;
         }
         var h = hand.Transform;
@@ -34,6 +35,7 @@ public sealed class UIPanelArrow : Behaviour
             .Insert(0.4f, c.ScaleTo(1.2f, 0.1f).SetEase(Ease.OutBounce))
             .Append(h.LocalRotateTo(Vector3.Zero, 0.5f))
             .Insert(0.6f, c.ScaleTo(0f, 0.2f))
-            .SetLoops(-1, LoopType.Restart);
+            .SetLoops(-1, LoopType.Restart)
+            .OnlyALook();
     }
 }

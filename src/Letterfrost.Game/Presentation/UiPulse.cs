@@ -11,6 +11,7 @@ public sealed class UiPulse : Behaviour
 
     protected override void Start()
     {
-        Transform.ScaleTo(scale, period).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        // Only a look: no button hangs under the pulsing pill (the play panel around it takes the tap).
+        Transform.ScaleTo(scale, period).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).OnlyALook();
     }
 }

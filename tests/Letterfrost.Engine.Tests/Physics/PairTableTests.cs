@@ -37,10 +37,11 @@ public class PairTableTests
         Assert.Equal(16384, rig.Physics.PairTableSize.Slots);
         Assert.True(rig.Physics.PairTableSize.Pairs > 128, $"the pieces should overlap in more than 128 pairs, not {rig.Physics.PairTableSize.Pairs}");
 
-        rig.Run(200);
+        rig.Run(500);
 
+        // The block's own pair may be pruned too once it sleeps on the pieces, depending on where its hash put it.
         var (slots, pairs) = rig.Physics.PairTableSize;
-        Assert.InRange(pairs, 1, 64);
+        Assert.InRange(pairs, 0, 64);
         Assert.Equal(PairTable.MinSlots, slots);
         Assert.Equal(0.5f, block.Position.Y, 0.05f);
     }

@@ -105,4 +105,78 @@ public class SubtreeHashTests
         b.Transform.LocalPosition = new Vector3(-0f, 0, 0);
         Assert.NotEqual(a.Transform.SubtreeHash, b.Transform.SubtreeHash);
     }
+
+    /// <summary>root → six children, the third with a child of its own: a parent that re-adds only what changed.</summary>
+    sealed class Row
+    {
+        public readonly SceneObject Root = new("root");
+        public readonly List<SceneObject> Kids = new();
+        public readonly SceneObject Grandchild;
+
+        public Row()
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var kid = new SceneObject($"k{i}", Root.Transform);
+                kid.Transform.LocalPosition = new Vector3(i, 0, 0);
+                Kids.Add(kid);
+            }
+            Grandchild = new SceneObject("g", Kids[2].Transform);
+        }
+
+        public void Step(char step)
+        {
+            switch (step)
+            {
+                case 'R': _ = Root.Transform.SubtreeHash; break;                      // the check reads the root
+                case 'r': _ = Kids[4].Transform.SubtreeHash; break;                   // someone reads one child alone
+                case '1': Kids[1].Transform.LocalPosition += Vector3.UnitY; break;
+                case '4': Kids[4].Transform.LocalPosition += Vector3.UnitY; break;
+                case 'g': Grandchild.Transform.LocalPosition += Vector3.UnitZ; break;
+                case 'h': Kids[5].SetActive(!Kids[5].ActiveSelf); break;
+                case 'm': Grandchild.Transform.SetParent(Kids[4].Transform, keepWorld: false); break;
+                case 'o': Kids[0].Transform.SetParent(null, keepWorld: false); break;   // the others move up a place
+                case 'b': Kids[0].Transform.SetParent(Root.Transform, keepWorld: false); break; // and it comes back last
+                default: throw new ArgumentOutOfRangeException(nameof(step), step, null);
+            }
+        }
+    }
+
+    [Theory]
+    // steps, in order: R reads the root, r reads a child alone; the others change something (see Row.Step)
+    [InlineData("R1R")]
+    [InlineData("R14R")]
+    [InlineData("R1R4R1R")]
+    [InlineData("R4r4R")]
+    [InlineData("R4r4r4R")]
+    [InlineData("Rg4R")]
+    [InlineData("RgRgR")]
+    [InlineData("RhRhR")]
+    [InlineData("R4mR")]
+    [InlineData("R4m4R")]
+    [InlineData("R1oR1R")]
+    [InlineData("R4obR4R")]
+    [InlineData("R4ob4R")]
+    public void AParentReAddingOnlyTheChildrenThatChangedHashesAsAFreshTree(string steps)
+    {
+        var kept = new Row();
+        var fresh = new Row();
+        foreach (var step in steps)
+        {
+            kept.Step(step);
+            if (step is 'R' or 'r') continue;
+            fresh.Step(step);
+        }
+        Assert.Equal(fresh.Root.Transform.SubtreeHash, kept.Root.Transform.SubtreeHash);
+    }
+
+    [Fact]
+    public void TwoChildrenSwappingTheirPosesChangeTheHash()
+    {
+        var row = new Row();
+        ulong before = row.Root.Transform.SubtreeHash;
+        row.Kids[1].Transform.LocalPosition = new Vector3(4, 0, 0);
+        row.Kids[4].Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.NotEqual(before, row.Root.Transform.SubtreeHash);
+    }
 }

@@ -4,6 +4,7 @@ using Letterfrost.Engine.Rendering;
 using Letterfrost.Engine.Scenes;
 using Letterfrost.Engine.Timing;
 using Letterfrost.Game.Levels;
+using Letterfrost.Game.Presentation;
 using Letterfrost.Game.Progress;
 using Letterfrost.Game.Replays;
 using Letterfrost.Game.Scenery;
@@ -38,6 +39,8 @@ public sealed class LookOnlyTests : GameSceneFixture
         Assert.Contains(baddie.goJawMovement.Transform, looks); // the baddie's idle
         Assert.Contains(baddie.goBlueLeftArm.Transform, looks);
         Assert.Contains(baddie.goBlueRightArm.Transform, looks);
+        Assert.Contains(looks, t => t.SceneObject.GetComponent<UiPulse>() is not null); // "TAP TO PLAY"
+        Assert.Contains(looks, t => t.SceneObject.Name == "Hand"); // the swipe and tap hints
         foreach (var look in looks)
         {
             var o = look.SceneObject;
@@ -45,7 +48,7 @@ public sealed class LookOnlyTests : GameSceneFixture
             Assert.Empty(o.GetComponentsInChildren<Rigidbody>(includeInactive: true));
             Assert.DoesNotContain(o.GetComponentsInChildren<ParticleEmitter>(includeInactive: true), e => e.CollisionLayerMask != 0);
             Assert.All(o.GetComponentsInChildren<Behaviour>(includeInactive: true),
-                b => Assert.True(b is FlameFlicker or Nivo_Rotator or ParticleEmitter, $"{b} under the look pose of '{o.Name}'"));
+                b => Assert.True(b is FlameFlicker or Nivo_Rotator or ParticleEmitter or UiPulse, $"{b} under the look pose of '{o.Name}'"));
         }
     }
 
