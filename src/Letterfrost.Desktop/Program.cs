@@ -95,7 +95,9 @@ public static class Program
                 loop.Draws = false; // nothing sees the frames; sprays that hit the block still fly
                 return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
             }
-            replays = new ReplayKeeper(loop, options, folderWritable ? new ReplayLibrary(dataDir!) : null, store);
+            // A level's end hands its replays to a thread of their own instead of waiting on the disk.
+            var library = folderWritable ? new ReplayLibrary(dataDir!) { Writer = new BackgroundWork("replay writer") } : null;
+            replays = new ReplayKeeper(loop, options, library, store);
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
             {
                 GameServices.Audio = AudioDevice.Headless();
@@ -131,6 +133,7 @@ public static class Program
         {
             replays?.KeepUnfinished();
             store.Flush();
+            replays?.Flush();
             DebugLog.CloseFile();
         }
     }

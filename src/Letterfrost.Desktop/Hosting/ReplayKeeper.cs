@@ -57,6 +57,9 @@ public sealed class ReplayKeeper
         if (Recorder.Unfinished() is { } r) Keep(r);
     }
 
+    /// <summary>Waits for the replays still being written (the program's exit).</summary>
+    public void Flush() => library?.Flush();
+
     void Keep(Replay replay)
     {
         library?.Keep(replay);

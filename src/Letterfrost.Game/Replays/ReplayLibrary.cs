@@ -31,15 +31,42 @@ public sealed class ReplayLibrary
 
     public string BestPath(string letter) => Path.Combine(Folder, "best-" + Safe(letter) + ReplayFormat.Extension);
 
-    /// <summary>Keeps a finished level: always as the last one, and as its letter's best when it beats it.</summary>
+    /// <summary>
+    /// Where <see cref="Keep"/> writes its files: null (the default) writes them before it returns; the
+    /// program hands them to a thread of their own, so a level's end does not wait on the disk.
+    /// </summary>
+    public BackgroundWork? Writer { get; init; }
+
+    /// <summary>
+    /// Keeps a finished level: always as the last one, and as its letter's best when it beats it. With a
+    /// <see cref="Writer"/> the files are written on its thread, and a new best is its letter's ghost from
+    /// now on, even should its file then fail to be written (said once in the log, as any failed write).
+    /// </summary>
     public void Keep(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
+        bool best = replay.Outcome == ReplayOutcome.Won && replay.BeatsAsBest(Best(replay.Letter));
+        var last = LastPath;
+        var bestPath = best ? BestPath(replay.Letter) : null;
+        if (Writer is { } writer)
+        {
+            if (best) bestCache[replay.Letter] = replay;
+            // The finished replay is a copy of the recorder's own; nothing changes it once handed over.
+            writer.Run(() => Write(replay, last, bestPath));
+            return;
+        }
+        if (Write(replay, last, bestPath) && best) bestCache[replay.Letter] = replay;
+    }
+
+    /// <summary>Waits for the files <see cref="Keep"/> handed to its writer (the program's exit).</summary>
+    public void Flush() => Writer?.WaitUntilDone();
+
+    // Whether the best file, if there is one to write, was written.
+    bool Write(Replay replay, string last, string? best)
+    {
         var bytes = ReplayWriter.ToBytes(replay);
-        TryWrite(LastPath, bytes);
-        if (replay.Outcome != ReplayOutcome.Won) return;
-        if (!replay.BeatsAsBest(Best(replay.Letter))) return;
-        if (TryWrite(BestPath(replay.Letter), bytes)) bestCache[replay.Letter] = replay;
+        TryWrite(last, bytes);
+        return best is null || TryWrite(best, bytes);
     }
 
     /// <summary>The best winning run of a letter's level, or null; a file that cannot be played is said once and ignored.</summary>
@@ -51,7 +78,7 @@ public sealed class ReplayLibrary
         if (File.Exists(path))
         {
             best = ReplayFile.Load(path, out var reason);
-            if (best is null && warned.Add(path)) DebugLog.Warning(ReplayFile.Problem(path, reason) + "; no ghost for this level until a new best run replaces it.");
+            if (best is null && Warn(path)) DebugLog.Warning(ReplayFile.Problem(path, reason) + "; no ghost for this level until a new best run replaces it.");
             if (best is { Outcome: not ReplayOutcome.Won }) best = null;
         }
         bestCache[letter] = best;
@@ -140,6 +167,12 @@ public sealed class ReplayLibrary
         }
     }
 
+    // Once per file; asked on the writer's thread too.
+    bool Warn(string path)
+    {
+        lock (warned) return warned.Add(path);
+    }
+
     static string Safe(string letter)
     {
         var clean = CleanName(letter);
@@ -149,7 +182,7 @@ public sealed class ReplayLibrary
     bool TryWrite(string path, byte[] bytes)
     {
         if (TryWrite(path, bytes, out var error)) return true;
-        if (warned.Add(path)) DebugLog.Warning($"The replay {path} could not be written ({error}).");
+        if (Warn(path)) DebugLog.Warning($"The replay {path} could not be written ({error}).");
         return false;
     }
 

@@ -46,6 +46,28 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Empty(Directory.GetFiles(library.Folder, "*.tmp"));
     }
 
+    [Fact]
+    public void WithAWriterTheFilesFollowInTheOrderKeptAndANewBestIsTheGhostAtOnce()
+    {
+        var writer = new BackgroundWork("test replay writer");
+        var background = new ReplayLibrary(dir) { Writer = writer };
+        using var mayGoOn = new ManualResetEventSlim();
+        writer.Run(() => mayGoOn.Wait()); // the writer still busy with something handed over before
+
+        background.Keep(Run(ReplayOutcome.Won, 200, frames: 50));
+        background.Keep(Run(ReplayOutcome.Won, 200, frames: 40));
+        background.Keep(Run(ReplayOutcome.Lost, 0, frames: 5));
+        Assert.Equal(40, background.Best("A")!.FrameCount);
+        Assert.False(File.Exists(background.LastPath));
+        mayGoOn.Set();
+        background.Flush();
+
+        var fresh = new ReplayLibrary(dir);
+        Assert.Equal(40, fresh.Best("A")!.FrameCount);
+        Assert.Equal(ReplayOutcome.Lost, ReplayFile.Load(background.LastPath, out _)!.Outcome);
+        Assert.Empty(Directory.GetFiles(library.Folder, "*.tmp*"));
+    }
+
     public static TheoryData<string> BadKinds => new() { "empty", "truncated", "another format", "another version", "rules differ", "damaged" };
 
     [Theory]
