@@ -6,7 +6,7 @@ namespace Letterfrost.Desktop;
 
 /// <summary>
 /// The scenes the program can play, in build order: the game's own (the game scene first, which the
-/// letter collection and the snow showcase return to by index), then the renderer's axis check.
+/// letter collection and the snow showcase return to by index), then the renderer's checks (axis, shading).
 /// Index 0 starts unless --scene names another.
 /// </summary>
 public static class SceneCatalog
@@ -16,6 +16,8 @@ public static class SceneCatalog
     [
         .. GameBuildList.Scenes,
         (AxisCheckScene.Name, AxisCheckScene.Build),
+        (ShadingCheckScene.Name, ShadingCheckScene.Build),
+        (ShadingCheckScene.WhiteName, ShadingCheckScene.BuildWhite),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(scenes, s => s.Name);

@@ -95,6 +95,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_material_without_a_texture_draws_as_it_would_with_a_plain_white_one()
+    {
+        // Lit, shiny, glowing, transparent, unlit and instanced draws, in fog: without a texture each
+        // takes its shader's twin that reads none, with a white one the full shader.
+        var bare = Path.Combine(dir, "untextured.png");
+        var white = Path.Combine(dir, "white.png");
+        foreach (var (scene, shot) in new[] { ("ShadingCheck", bare), ("ShadingCheckWhite", white) })
+        {
+            var (code, p) = DesktopProcess.Run(Display, "--scene", scene, "--frames", "3", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+            Assert.True(code == 0, $"{scene}: exit {code}: {string.Join(" | ", p.StandardError)}");
+        }
+        var a = new Screenshot(bare);
+        var b = new Screenshot(white);
+        Assert.True(a.DistinctColours() > 40, $"only {a.DistinctColours()} colours: the shapes are not drawn");
+        Assert.Equal(0, a.DifferingPixels(b));
+    }
+
+    [WindowFact]
     public void Real_x_clicks_reach_a_ui_button_and_a_debug_gui_button()
     {
         var xdotool = DisplayServer.FindOnPath("xdotool");

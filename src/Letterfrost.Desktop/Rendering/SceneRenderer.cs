@@ -280,6 +280,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         var program = shaders.Get(material.ShaderName);
         if (program == shaders.Lit && material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
+        if (program.Untextured is not null && material.MainTexture is null) program = program.Untextured;
         return program;
     }
 

@@ -24,20 +24,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         (string, ShaderParamKind, Vector4, string)[] litParams =
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")];
         (string, ShaderParamKind, Vector4, string)[] unlitParams = [P("_MainTex", st)];
-        Lit = Add(ShaderNames.Lit, vs, "lit.fs.glsl", lit: true, mainTex, litParams);
+        Lit = AddLit(ShaderNames.Lit, vs, mainTex, litParams, specular: false, unlit: false, instanced: true);
         // The same with a highlight, for lit materials that ask for one; kept out of the name table.
-        LitShiny = Add(ShaderNames.Lit + " shiny", vs, "lit.fs.glsl", lit: true, mainTex, litParams, specular: true);
+        LitShiny = AddLit(ShaderNames.Lit + " shiny", vs, mainTex, litParams, specular: true, unlit: false, instanced: true);
         programs.Remove(LitShiny.Name);
-        Add(ShaderNames.Transparent, vs, "lit.fs.glsl", lit: true,
-            [new("_MainTex", 0, SamplerFallback.White)],
-            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")], specular: true);
-        var unlit = Add(ShaderNames.Unlit, vs, "lit.fs.glsl", lit: true, mainTex, unlitParams);
-        unlit.SetFloat("unlit", 1f);
-        // Twins that draw many copies of one mesh in one call, each at its own pose; kept out of the name table.
-        Lit.Instanced = Twin(Lit, vs, mainTex, litParams, specular: false);
-        LitShiny.Instanced = Twin(LitShiny, vs, mainTex, litParams, specular: true);
-        unlit.Instanced = Twin(unlit, vs, mainTex, unlitParams, specular: false);
-        unlit.Instanced.SetFloat("unlit", 1f);
+        AddLit(ShaderNames.Transparent, vs, mainTex,
+            [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")],
+            specular: true, unlit: false, instanced: false);
+        AddLit(ShaderNames.Unlit, vs, mainTex, unlitParams, specular: false, unlit: true, instanced: true);
         Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White), new("_BumpMap", 1, SamplerFallback.Noise), new("_IceTex", 2, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)]);
@@ -72,10 +66,32 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
     public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
 
-    ShaderProgram Twin(ShaderProgram single, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular)
+    /// <summary>
+    /// One of the shaders in lit.fs.glsl, with its twin for materials without a texture
+    /// (<see cref="ShaderProgram.Untextured"/>) and, when asked, each one's instanced twin.
+    /// </summary>
+    ShaderProgram AddLit(string name, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular, bool unlit, bool instanced)
+    {
+        var defines = new List<string>(2);
+        if (specular) defines.Add("SPECULAR");
+        if (unlit) defines.Add("UNLIT");
+        List<string> withoutTexture = [.. defines, "!TEXTURED"];
+        var program = Add(name, vs, "lit.fs.glsl", lit: true, samplers, ps, defines);
+        var untextured = Add(name + " untextured", vs, "lit.fs.glsl", lit: true, samplers, ps, withoutTexture);
+        programs.Remove(untextured.Name);
+        program.Untextured = untextured;
+        if (instanced)
+        {
+            program.Instanced = Twin(program, vs, samplers, ps, defines);
+            untextured.Instanced = Twin(untextured, vs, samplers, ps, withoutTexture);
+        }
+        return program;
+    }
+
+    ShaderProgram Twin(ShaderProgram single, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, List<string> defines)
     {
         var twin = Add(single.Name + " instanced", vs.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal),
-            "lit.fs.glsl", lit: true, samplers, ps, specular);
+            "lit.fs.glsl", lit: true, samplers, ps, defines);
         programs.Remove(twin.Name);
         // raylib's DrawMeshInstanced feeds the instances' matrices to the attribute at the model matrix's slot.
         var shader = twin.Shader;
@@ -83,10 +99,17 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return twin;
     }
 
-    ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps, bool specular = false)
+    /// <param name="defines">the fragment shader's switches to flip: "NAME" sets a "#define NAME 0" to 1, "!NAME" a "#define NAME 1" to 0</param>
+    ShaderProgram Add(string name, string? vs, string fsFile, bool lit, ShaderSampler[] samplers, (string Prop, ShaderParamKind Kind, Vector4 Def, string Uniform)[] ps, List<string>? defines = null)
     {
         var fs = WithLighting(Source(fsFile));
-        if (specular) fs = fs.Replace("#define SPECULAR 0", "#define SPECULAR 1", StringComparison.Ordinal);
+        foreach (var d in defines ?? [])
+        {
+            var (key, from, to) = d[0] == '!' ? (d[1..], " 1", " 0") : (d, " 0", " 1");
+            var line = "#define " + key + from;
+            if (!fs.Contains(line, StringComparison.Ordinal)) throw new InvalidOperationException($"{fsFile} has no '{line}'");
+            fs = fs.Replace(line, "#define " + key + to, StringComparison.Ordinal);
+        }
         vs = vs is null ? null : WithLighting(vs);
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())

@@ -54,11 +54,16 @@ vec3 specularLight(vec3 n, vec3 p, float shininess)
     return sum;
 }
 
+// How far into the fog a distance is, 0 at its start and 1 at its end, unclamped; 0 with the fog off.
+float fogAmount(float d)
+{
+    return fogParams.x * (d - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3);
+}
+
 vec3 fogAt(vec3 c, float d)
 {
     if (fogParams.x < 0.5) return c;
-    float f = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0);
-    return mix(c, fogColor, f);
+    return mix(c, fogColor, clamp(fogAmount(d), 0.0, 1.0));
 }
 
 vec3 applyFog(vec3 c, vec3 p)

@@ -2,6 +2,8 @@
 // Shared by every mesh shader: positions and normals in (mirrored) world space for lighting, and the
 // diffuse light at the vertex. The sun is directional, so on a flat face this is exactly what a
 // per-pixel sum would give; on a software rasteriser it saves a loop over the lights per pixel.
+// The fog's amount goes out unclamped: it is linear in the distance, so interpolating it gives what
+// the distance interpolated would, and the pixel only clamps it.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -21,7 +23,7 @@ out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out vec3 fragLight;
-out float fragFogDepth;
+out float fragFog;
 
 //#include lighting
 
@@ -41,5 +43,5 @@ void main()
     fragColor = vertexColor;
     fragLight = diffuseLight(fragNormal, fragPosition);
     // Distance to the eye for the fog, interpolated: within a triangle it is all but linear.
-    fragFogDepth = length(viewPos - fragPosition);
+    fragFog = fogAmount(length(viewPos - fragPosition));
 }
