@@ -70,7 +70,9 @@ public static class Program
         var store = folderUsable ? PreferenceStore.Open(dataDir!) : new PreferenceStore();
         if (folderUsable && !folderWritable) store.KeepChangesInMemory("the data folder cannot be written");
         PreferenceStore.Current = store;
-        GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) : new LocalAnalyticsClient();
+        // Analytics lines and replay files are written on a thread of their own: the frame never waits on the disk for them.
+        var fileWriter = folderWritable ? new BackgroundWork("file writer") : null;
+        GameServices.Analytics = folderWritable ? new LocalAnalyticsClient(dataDir) { Writer = fileWriter } : new LocalAnalyticsClient();
         StartupPhases.Mark("services");
         ReplayKeeper? replays = null;
         try
@@ -95,8 +97,7 @@ public static class Program
                 loop.Draws = false; // nothing sees the frames; sprays that hit the block still fly
                 return new SoakRun(loop, store, player).Run(soakLevels, options.Fps);
             }
-            // A level's end hands its replays to a thread of their own instead of waiting on the disk.
-            var library = folderWritable ? new ReplayLibrary(dataDir!) { Writer = new BackgroundWork("replay writer") } : null;
+            var library = folderWritable ? new ReplayLibrary(dataDir!) { Writer = fileWriter } : null;
             replays = new ReplayKeeper(loop, options, library, store);
             if (options is { Headless: true, Levels: var (first, last), Autoplay: { } levelMode })
             {
@@ -133,7 +134,7 @@ public static class Program
         {
             replays?.KeepUnfinished();
             store.Flush();
-            replays?.Flush();
+            fileWriter?.WaitUntilDone();
             DebugLog.CloseFile();
         }
     }

@@ -57,9 +57,6 @@ public sealed class ReplayKeeper
         if (Recorder.Unfinished() is { } r) Keep(r);
     }
 
-    /// <summary>Waits for the replays still being written (the program's exit).</summary>
-    public void Flush() => library?.Flush();
-
     void Keep(Replay replay)
     {
         library?.Keep(replay);

@@ -15,8 +15,12 @@ namespace Letterfrost.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Solver substeps per physics step: a 0.02 s step becomes four 5 ms ones, well inside what Jitter handles stably.</summary>
-    public const int SubstepCount = 4;
+    /// <summary>
+    /// Solver substeps per physics step: a 0.02 s step becomes two 10 ms ones, well inside what Jitter handles
+    /// stably for a block sliding, landing and riding ramps (four, as the game had, played every level and
+    /// save the same and cost the solver twice the time, most of a step's).
+    /// </summary>
+    public const int SubstepCount = 2;
 
     readonly Scene scene;
     readonly uint[] ignoredLayers = new uint[32];

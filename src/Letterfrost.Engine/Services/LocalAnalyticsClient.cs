@@ -8,7 +8,8 @@ namespace Letterfrost.Engine.Services;
 /// Analytics kept on this machine: every event is appended as one JSON line to analytics.jsonl beside the
 /// saves, and the latest ones are kept in memory for tests and the debug panel. With no folder it only
 /// keeps them in memory. A folder it cannot write to is said once; the game goes on. The file rolls over
-/// at 1 MB, keeping the one before as analytics.jsonl.1.
+/// at 1 MB, keeping the one before as analytics.jsonl.1. With a <see cref="Writer"/> the lines are
+/// appended on its thread.
 /// </summary>
 public sealed class LocalAnalyticsClient : IAnalyticsClient
 {
@@ -28,6 +29,13 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
     }
 
     public string? FilePath { get; }
+
+    /// <summary>
+    /// Where the lines are appended: null (the default) appends each before the call returns; the program
+    /// gives it a thread of its own, so an event (a dozen a level) does not wait on the disk. Lines keep
+    /// their order either way.
+    /// </summary>
+    public BackgroundWork? Writer { get; init; }
 
     /// <summary>Gives each event a time (game seconds, say) when set; without it lines carry no time.</summary>
     public Func<double>? Clock { get; set; }
@@ -57,7 +65,10 @@ public sealed class LocalAnalyticsClient : IAnalyticsClient
         var e = new AnalyticsEvent(++sequence, name, status, level, Clock?.Invoke());
         if (recent.Count == RecentCapacity) recent.RemoveAt(0);
         recent.Add(e);
-        if (file is not null) Append(file, ToJsonLine(e));
+        if (file is null) return;
+        var line = ToJsonLine(e);
+        if (Writer is { } writer) writer.Run(() => Append(file, line));
+        else Append(file, line);
     }
 
     void Append(RollingFile to, ReadOnlySpan<byte> line)

@@ -17,7 +17,7 @@ namespace Letterfrost.Game.Replays;
 /// </summary>
 public static class ReplayRules
 {
-    public const int Revision = 6;
+    public const int Revision = 8;
 
     static readonly Lazy<string> fingerprint = new(Compute);
 

@@ -1,3 +1,4 @@
+using Letterfrost.Engine.Platform;
 using System.Text.Json;
 using Letterfrost.Engine.Services;
 using Letterfrost.Engine.Tests.Platform;
@@ -36,6 +37,30 @@ public class LocalServicesTests
             read);
         Assert.Equal(3, client.Events.Count);
         Assert.Equal(new AnalyticsEvent(2, "progression", ProgressionStatus.Start, "3", 1.25), client.Events[1]);
+    }
+
+    [Fact]
+    public void Analytics_with_a_writer_keeps_each_event_at_once_and_its_line_follows_in_order()
+    {
+        using var dir = new TempFolder();
+        var writer = new BackgroundWork("test analytics writer");
+        using var mayGoOn = new ManualResetEventSlim();
+        writer.Run(mayGoOn.Wait); // the writer still busy with something handed over before
+        var client = new LocalAnalyticsClient(dir.Path) { Writer = writer };
+        client.Initialize();
+        for (int level = 1; level <= 20; level++) client.AddProgressionEvent(ProgressionStatus.Start, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(21, client.Events.Count);
+        Assert.False(File.Exists(dir.File(LocalAnalyticsClient.FileName)));
+        mayGoOn.Set();
+        writer.WaitUntilDone();
+
+        var seqs = File.ReadAllLines(dir.File(LocalAnalyticsClient.FileName)).Select(l =>
+        {
+            using var doc = JsonDocument.Parse(l);
+            return doc.RootElement.GetProperty("seq").GetInt64();
+        });
+        Assert.Equal(Enumerable.Range(1, 21).Select(i => (long)i), seqs);
     }
 
     [Fact]
