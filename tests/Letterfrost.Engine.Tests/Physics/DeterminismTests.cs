@@ -7,10 +7,11 @@ namespace Letterfrost.Engine.Tests.Physics;
 public class DeterminismTests
 {
     /// <summary>A block steered left and right over a seamed floor, through gates, over a ramp and into a loose box.</summary>
-    static (List<int> bits, List<string> log) ScriptedRun(bool fullPairTable = false)
+    static (List<int> bits, List<string> log) ScriptedRun(bool fullPairTable = false, bool pairsEveryShape = false)
     {
         var rig = new PhysicsRig();
         rig.Physics.KeepsFullPairTable = fullPairTable;
+        rig.Physics.PairsEveryShape = pairsEveryShape;
         rig.AddFloor(6, 16f, width: 12f);
         for (int i = 0; i < 4; i++) rig.AddTrigger($"Gate{i}", new Vector3(i % 2 == 0 ? -2 : 2, 1, 12 + 14 * i), new Vector3(3, 2, 1), Layers.Track);
         var ramp = new SceneObject("Ramp");
@@ -60,5 +61,16 @@ public class DeterminismTests
 
         Assert.Equal(full.bits, fitted.bits);
         Assert.Equal(full.log, fitted.log);
+    }
+
+    /// <summary>Pairs with triggers and of two static pieces never touch: the run must not notice them gone.</summary>
+    [Fact]
+    public void A_run_whose_tree_pairs_every_shape_ends_bit_identical()
+    {
+        var filtered = ScriptedRun();
+        var every = ScriptedRun(pairsEveryShape: true);
+
+        Assert.Equal(every.bits, filtered.bits);
+        Assert.Equal(every.log, filtered.log);
     }
 }
