@@ -52,25 +52,20 @@ public class DeterminismTests
         Assert.NotEmpty(first.log);
     }
 
-    /// <summary>The cut table walks its pairs in another order; the run must not notice.</summary>
-    [Fact]
-    public void A_run_with_Jitters_full_pair_table_ends_bit_identical()
+    /// <summary>
+    /// Jitter2's own full table walks its pairs in another order, and Jitter2's own pairing keeps the pairs
+    /// with triggers and of two static pieces that never touch: the run must not notice either.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_run_with_Jitters_own_pair_table_or_pairing_ends_bit_identical(bool fullPairTable, bool pairsEveryShape)
     {
-        var fitted = ScriptedRun();
-        var full = ScriptedRun(fullPairTable: true);
+        var game = ScriptedRun();
+        var jitters = ScriptedRun(fullPairTable, pairsEveryShape);
 
-        Assert.Equal(full.bits, fitted.bits);
-        Assert.Equal(full.log, fitted.log);
-    }
-
-    /// <summary>Pairs with triggers and of two static pieces never touch: the run must not notice them gone.</summary>
-    [Fact]
-    public void A_run_whose_tree_pairs_every_shape_ends_bit_identical()
-    {
-        var filtered = ScriptedRun();
-        var every = ScriptedRun(pairsEveryShape: true);
-
-        Assert.Equal(every.bits, filtered.bits);
-        Assert.Equal(every.log, filtered.log);
+        Assert.Equal(jitters.bits, game.bits);
+        Assert.Equal(jitters.log, game.log);
     }
 }

@@ -26,13 +26,7 @@ public class PairTableTests
     {
         var rig = new PhysicsRig();
         rig.Physics.PairsEveryShape = true;
-        for (int i = 0; i < 40; i++)
-        {
-            var piece = new SceneObject($"Piece{i}");
-            piece.Transform.Position = new Vector3(0, -0.5f, i * 0.5f);
-            piece.AddComponent(new BoxCollider { Size = new Vector3(6, 1, 8) });
-            rig.Scene.AddRoot(piece);
-        }
+        AddOverlappingPieces(rig, gates: false);
         var block = rig.AddBlock("Block", new Vector3(0, 3, 10));
         rig.Load();
         Assert.Equal(16384, rig.Physics.PairTableSize.Slots);
@@ -55,14 +49,7 @@ public class PairTableTests
     public void Static_pieces_and_triggers_put_no_pairs_in_the_table_only_the_block_does()
     {
         var rig = new PhysicsRig();
-        for (int i = 0; i < 40; i++)
-        {
-            var piece = new SceneObject($"Piece{i}");
-            piece.Transform.Position = new Vector3(0, -0.5f, i * 0.5f);
-            piece.AddComponent(new BoxCollider { Size = new Vector3(6, 1, 8) });
-            rig.Scene.AddRoot(piece);
-            if (i % 4 == 0) rig.AddTrigger($"Gate{i}", new Vector3(0, 1, i * 0.5f), new Vector3(6, 2, 1));
-        }
+        AddOverlappingPieces(rig, gates: true);
         rig.Load();
         Assert.Equal(0, rig.Physics.PairTableSize.Pairs);
 
@@ -73,5 +60,18 @@ public class PairTableTests
         Assert.InRange(pairs, 1, 40); // the block with the pieces under it; no gate, no piece with a piece
         Assert.Equal(PairTable.MinSlots, slots);
         Assert.Equal(0.5f, block.Position.Y, 0.05f);
+    }
+
+    /// <summary>40 static floor pieces 8 long, half a unit apart (each overlaps 15 others), and with gates a trigger on every fourth.</summary>
+    static void AddOverlappingPieces(PhysicsRig rig, bool gates)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            var piece = new SceneObject($"Piece{i}");
+            piece.Transform.Position = new Vector3(0, -0.5f, i * 0.5f);
+            piece.AddComponent(new BoxCollider { Size = new Vector3(6, 1, 8) });
+            rig.Scene.AddRoot(piece);
+            if (gates && i % 4 == 0) rig.AddTrigger($"Gate{i}", new Vector3(0, 1, i * 0.5f), new Vector3(6, 2, 1));
+        }
     }
 }
