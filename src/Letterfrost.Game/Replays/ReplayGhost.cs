@@ -26,6 +26,9 @@ public sealed class ReplayGhost : Behaviour
 
     public bool Showing => goBody.ActiveSelf;
 
+    /// <summary>Only a look: with nothing drawing it, the ghost stands (no ghost is looked up for a try either).</summary>
+    protected override UpdateEffect UpdateChanges => UpdateEffect.LookAndOwnPose;
+
     protected override void Update()
     {
         if (manager.LevelStarts != seenStarts)

@@ -41,6 +41,7 @@ public sealed class LookOnlyTests : GameSceneFixture
         Assert.Contains(baddie.goBlueRightArm.Transform, looks);
         Assert.Contains(looks, t => t.SceneObject.GetComponent<UiPulse>() is not null); // "TAP TO PLAY"
         Assert.Contains(looks, t => t.SceneObject.Name == "Hand"); // the swipe and tap hints
+        Assert.Contains(looks, t => t.SceneObject.GetComponent<ReplayGhost>() is not null);
         foreach (var look in looks)
         {
             var o = look.SceneObject;
@@ -48,7 +49,7 @@ public sealed class LookOnlyTests : GameSceneFixture
             Assert.Empty(o.GetComponentsInChildren<Rigidbody>(includeInactive: true));
             Assert.DoesNotContain(o.GetComponentsInChildren<ParticleEmitter>(includeInactive: true), e => e.CollisionLayerMask != 0);
             Assert.All(o.GetComponentsInChildren<Behaviour>(includeInactive: true),
-                b => Assert.True(b is FlameFlicker or Nivo_Rotator or ParticleEmitter or UiPulse, $"{b} under the look pose of '{o.Name}'"));
+                b => Assert.True(b is FlameFlicker or Nivo_Rotator or ParticleEmitter or UiPulse or ReplayGhost, $"{b} under the look pose of '{o.Name}'"));
         }
     }
 
