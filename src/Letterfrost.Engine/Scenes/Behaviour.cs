@@ -15,11 +15,6 @@ public abstract class Behaviour : Component
     internal bool Registered;
     internal bool Started;
     internal bool StartQueued;
-    /// <summary>
-    /// Its object is destroyed (or going at the end of this frame): set with the object's own flag, so the
-    /// frame's hook walks read it here, beside the behaviour's other flags, instead of on the object.
-    /// </summary>
-    internal bool ObjectDestroyed;
 
     /// <summary>The clock of the loop that runs this behaviour's scene.</summary>
     public GameTime Time => SceneObject.Scene?.Time ?? throw new InvalidOperationException($"{this} is not in a loaded scene.");

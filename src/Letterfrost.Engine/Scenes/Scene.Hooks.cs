@@ -51,7 +51,7 @@ public sealed partial class Scene
         for (int i = 0; i < updates.Count; i++)
         {
             var b = updates[i];
-            if (!b.LiveEnabled || !b.Started || b.ObjectDestroyed || (b.Hooks & skipped) != 0) continue;
+            if (!b.LiveEnabled || !b.Started || b.SceneObject.IsDestroyed || (b.Hooks & skipped) != 0) continue;
             bool particles = profiler is not null && b is ParticleEmitter;
             if (particles) profiler!.Begin(Timing.FrameSection.Particles);
             Guard(b, "Update", static x => ((Behaviour)x).Update());
@@ -65,7 +65,7 @@ public sealed partial class Scene
         for (int i = 0; i < pausedUpdates.Count; i++)
         {
             var b = pausedUpdates[i];
-            if (b.LiveEnabled && b.Started && !b.ObjectDestroyed) Guard(b, "PausedUpdate", static x => ((Behaviour)x).PausedUpdate());
+            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "PausedUpdate", static x => ((Behaviour)x).PausedUpdate());
         }
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Scene
         for (int i = 0; i < fixedUpdates.Count; i++)
         {
             var b = fixedUpdates[i];
-            if (b.LiveEnabled && b.Started && !b.ObjectDestroyed) Guard(b, "FixedUpdate", static x => ((Behaviour)x).FixedUpdate());
+            if (b.LiveEnabled && b.Started && !b.SceneObject.IsDestroyed) Guard(b, "FixedUpdate", static x => ((Behaviour)x).FixedUpdate());
         }
     }
 
@@ -86,7 +86,7 @@ public sealed partial class Scene
         for (int i = 0; i < guis.Count; i++)
         {
             var b = guis[i];
-            if (!b.LiveEnabled || b.ObjectDestroyed) continue;
+            if (!b.LiveEnabled || b.SceneObject.IsDestroyed) continue;
             try { b.OnGUI(gui); }
             catch (Exception e) when (loop is not null && !loop.RethrowErrors) { loop.ReportHookError(b, "OnGUI", e); }
         }

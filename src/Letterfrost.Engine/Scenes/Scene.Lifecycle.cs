@@ -157,7 +157,6 @@ public sealed partial class Scene
         obj.IsDestroyed = true;
         foreach (var c in obj.ComponentList)
         {
-            if (c is Behaviour b) b.ObjectDestroyed = true;
             if (c.Destroyed) continue;
             if (c.LiveEnabled)
             {

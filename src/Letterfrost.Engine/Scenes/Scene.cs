@@ -127,11 +127,7 @@ public sealed partial class Scene
     {
         obj.IsDestroyed = true;
         foreach (var c in obj.ComponentList)
-        {
-            if (c is not Behaviour b) continue;
-            b.ObjectDestroyed = true;
-            Sequences.StopAll(b);
-        }
+            if (c is Behaviour b) Sequences.StopAll(b);
         foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
     }
 }

@@ -62,7 +62,6 @@ public sealed class SceneObject
         if (component.SceneObject is not null && component.SceneObject != this)
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
         component.SceneObject = this;
-        if (component is Behaviour b) b.ObjectDestroyed = IsDestroyed;
         components.Add(component);
         Scene?.OnComponentAdded(component);
         return component;
