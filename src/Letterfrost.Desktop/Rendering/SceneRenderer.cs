@@ -277,14 +277,6 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    ShaderProgram ProgramFor(EngineMaterial material)
-    {
-        var program = shaders.Get(material.ShaderName);
-        if (program == shaders.Lit && material.TryGetFloat("_Shininess", out var shine) && shine > 0f) program = shaders.LitShiny;
-        if (program.Untextured is not null && material.MainTexture is null) program = program.Untextured;
-        return program;
-    }
-
     /// <summary>
     /// Draws opaque item <paramref name="first"/> with every later one of the same mesh and material in one
     /// instanced call, when its shader has an instanced twin and there is more than one; returns how many it
@@ -293,7 +285,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     int DrawGroup(int first)
     {
         var head = opaque[first];
-        var twin = ProgramFor(head.Material).Instanced;
+        var twin = shaders.For(head.Material).Instanced;
         if (twin is null) return 0;
         var data = head.Renderer.Mesh!.Data;
         int n = 0;
@@ -318,7 +310,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     void DrawItem(in DrawItem item)
     {
-        var program = ProgramFor(item.Material);
+        var program = shaders.For(item.Material);
         program.Bind(item.Material, textures);
         var mesh = meshes.Get(item.Renderer.Mesh!.Data);
         meshPass.Draw(mesh, program.Material, RlConvert.ToRaylibModel(item.World));

@@ -3,6 +3,7 @@ using System.Reflection;
 using Letterfrost.Engine.Platform;
 using Letterfrost.Engine.Rendering;
 using Raylib_cs;
+using EngineMaterial = Letterfrost.Engine.Rendering.Material;
 
 namespace Letterfrost.Desktop.Rendering;
 
@@ -14,10 +15,11 @@ namespace Letterfrost.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
 {
-    readonly Dictionary<string, Func<ShaderProgram>> programs = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ShaderChoice> programs = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     readonly List<ShaderProgram> all = new();
-    readonly Func<ShaderProgram> lit, litShiny, terrain, sky, bands;
+    readonly ShaderChoice lit, litShiny;
+    readonly Func<ShaderProgram> terrain, sky, bands;
 
     public ShaderLibrary()
     {
@@ -27,35 +29,35 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         (string, ShaderParamKind, Vector4, string)[] litParams =
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")];
         (string, ShaderParamKind, Vector4, string)[] unlitParams = [P("_MainTex", st)];
-        lit = Named(ShaderNames.Lit, AddLit(ShaderNames.Lit, vs, mainTex, litParams, specular: false, unlit: false, instanced: true));
+        lit = Named(ShaderNames.Lit, AddLit(ShaderNames.Lit, vs, mainTex, litParams, specular: false, unlit: false, instanced: true, untexturedTwin: true));
         // The same with a highlight, for lit materials that ask for one; kept out of the name table.
-        litShiny = AddLit(ShaderNames.Lit + " shiny", vs, mainTex, litParams, specular: true, unlit: false, instanced: true);
+        litShiny = AddLit(ShaderNames.Lit + " shiny", vs, mainTex, litParams, specular: true, unlit: false, instanced: true, untexturedTwin: true);
         Named(ShaderNames.Transparent, AddLit(ShaderNames.Transparent, vs, mainTex,
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")],
-            specular: true, unlit: false, instanced: false));
-        Named(ShaderNames.Unlit, AddLit(ShaderNames.Unlit, vs, mainTex, unlitParams, specular: false, unlit: true, instanced: true));
-        Named(ShaderNames.Ice, Once(() => Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
+            specular: true, unlit: false, instanced: false, untexturedTwin: true));
+        // Unlit surfaces (flames, lava, a face's dark parts) are small on the screen: a twin without the
+        // texture fetch would save too little to be worth two more programs to compile at the start.
+        Named(ShaderNames.Unlit, AddLit(ShaderNames.Unlit, vs, mainTex, unlitParams, specular: false, unlit: true, instanced: true, untexturedTwin: false));
+        Named(ShaderNames.Ice, One(() => Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White), new("_BumpMap", 1, SamplerFallback.Noise), new("_IceTex", 2, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)])));
-        Named(ShaderNames.Freeze, Once(() => Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
+        Named(ShaderNames.Freeze, One(() => Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.Noise), new("_IceTex", 1, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)])));
-        terrain = Named(ShaderNames.SnowTerrain, Once(() => Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], [])));
-        sky = Named(ShaderNames.Sky, Once(() => Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
+        terrain = Named(ShaderNames.SnowTerrain, One(() => Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []))).Textured;
+        sky = Named(ShaderNames.Sky, One(() => Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
             [P("_SkyColor", ShaderParamKind.Color, new Vector4(0.35f, 0.6f, 0.95f, 1f)),
              P("_HorizonColor", ShaderParamKind.Color, new Vector4(0.85f, 0.92f, 1f, 1f)),
              P("_GroundColor", ShaderParamKind.Color, new Vector4(0.75f, 0.8f, 0.88f, 1f)),
-             P("_Exposure", ShaderParamKind.Float, 1f)])));
-        bands = Named(ShaderNames.CinematicBands, Once(() => Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
+             P("_Exposure", ShaderParamKind.Float, 1f)]))).Textured;
+        bands = Named(ShaderNames.CinematicBands, One(() => Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
             [P("_BandSize", ShaderParamKind.Float, 0.1f), P("_BandColor", ShaderParamKind.Color, new Vector4(0, 0, 0, 1)),
-             P("_Tint", ShaderParamKind.Color, Vector4.One)])));
+             P("_Tint", ShaderParamKind.Color, Vector4.One)]))).Textured;
     }
 
     /// <summary>Raised with each program as it is made.</summary>
     public event Action<ShaderProgram>? Created;
 
-    public ShaderProgram Lit => lit();
-    public ShaderProgram LitShiny => litShiny();
     public ShaderProgram Terrain => terrain();
     public ShaderProgram Sky => sky();
     public ShaderProgram Bands => bands();
@@ -63,21 +65,33 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>The programs made so far.</summary>
     public IReadOnlyList<ShaderProgram> All => all;
 
-    public ShaderProgram Get(string name)
+    /// <summary>
+    /// The program a material draws with: its shader by name, the shiny variant for a lit material with
+    /// "_Shininess" above 0, and the twin that reads no texture when it has no main texture (the white
+    /// one it would read gives 1.0 exactly, so the pixels are the same). Only that one is compiled.
+    /// </summary>
+    public ShaderProgram For(EngineMaterial material)
     {
-        if (programs.TryGetValue(name, out var p)) return p();
-        if (warned.Add(name)) DebugLog.Warning($"no shader named '{name}'; drawing with {ShaderNames.Lit}");
-        return Lit;
+        var name = material.ShaderName;
+        if (!programs.TryGetValue(name, out var choice))
+        {
+            if (warned.Add(name)) DebugLog.Warning($"no shader named '{name}'; drawing with {ShaderNames.Lit}");
+            choice = lit;
+        }
+        if (ReferenceEquals(choice, lit) && material.TryGetFloat("_Shininess", out var shine) && shine > 0f) choice = litShiny;
+        return choice.Untextured is not null && material.MainTexture is null ? choice.Untextured() : choice.Textured();
     }
 
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
     public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
 
-    Func<ShaderProgram> Named(string name, Func<ShaderProgram> program)
+    ShaderChoice Named(string name, ShaderChoice choice)
     {
-        programs[name] = program;
-        return program;
+        programs[name] = choice;
+        return choice;
     }
+
+    static ShaderChoice One(Func<ShaderProgram> make) => new(Once(make), null);
 
     static Func<ShaderProgram> Once(Func<ShaderProgram> make)
     {
@@ -86,26 +100,21 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     }
 
     /// <summary>
-    /// One of the shaders in lit.fs.glsl, with its twin for materials without a texture
-    /// (<see cref="ShaderProgram.Untextured"/>) and, when asked, each one's instanced twin.
+    /// One of the shaders in lit.fs.glsl and, when asked, its twin for materials without a texture, each
+    /// with its instanced twin when asked; each made when first drawn with.
     /// </summary>
-    Func<ShaderProgram> AddLit(string name, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular, bool unlit, bool instanced)
+    ShaderChoice AddLit(string name, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular, bool unlit, bool instanced, bool untexturedTwin)
     {
         var defines = new List<string>(2);
         if (specular) defines.Add("SPECULAR");
         if (unlit) defines.Add("UNLIT");
         List<string> withoutTexture = [.. defines, "!TEXTURED"];
-        var untextured = Once(() =>
+        return new(Variant(name, defines), untexturedTwin ? Variant(name + " untextured", withoutTexture) : null);
+
+        Func<ShaderProgram> Variant(string variant, List<string> switches) => Once(() =>
         {
-            var u = Add(name + " untextured", vs, "lit.fs.glsl", lit: true, samplers, ps, withoutTexture);
-            if (instanced) u.MakeInstanced = Once(() => Twin(u, vs, samplers, ps, withoutTexture));
-            return u;
-        });
-        return Once(() =>
-        {
-            var program = Add(name, vs, "lit.fs.glsl", lit: true, samplers, ps, defines);
-            program.MakeUntextured = untextured;
-            if (instanced) program.MakeInstanced = Once(() => Twin(program, vs, samplers, ps, defines));
+            var program = Add(variant, vs, "lit.fs.glsl", lit: true, samplers, ps, switches);
+            if (instanced) program.MakeInstanced = Once(() => Twin(program, vs, samplers, ps, switches));
             return program;
         });
     }
@@ -168,6 +177,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         using var r = new StreamReader(s);
         return r.ReadToEnd();
     }
+
+    /// <summary>A shader's program, and its twin for materials without a main texture where it has one.</summary>
+    sealed record ShaderChoice(Func<ShaderProgram> Textured, Func<ShaderProgram>? Untextured);
 
     public void Dispose()
     {
