@@ -51,6 +51,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         this.input = input;
         textures = new TextureCache();
         shaders = new ShaderLibrary();
+        shaders.Created += lighting.ApplyTo;
         fonts = new FontLibrary(text, font);
         ui = new UiDrawer(fonts, textures);
         skyMesh = meshes.Pin(Letterfrost.Engine.Rendering.Mesh.Sphere.Data);

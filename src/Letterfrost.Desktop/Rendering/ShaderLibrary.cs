@@ -7,14 +7,17 @@ using Raylib_cs;
 namespace Letterfrost.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 shaders, compiled once, by the shader names materials use. An unknown name draws
-/// with the lit shader (said once in the log).
+/// The GLSL 330 shaders by the shader names materials use, each compiled the first time it is asked
+/// for: a scene uses a few of them, and on a software GL each compile and link is start-up time (with
+/// an empty shader cache, tens of milliseconds). An unknown name draws with the lit shader (said once
+/// in the log). <see cref="Created"/> hears of each one made, so the frame's lights reach it.
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
 {
-    readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Func<ShaderProgram>> programs = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     readonly List<ShaderProgram> all = new();
+    readonly Func<ShaderProgram> lit, litShiny, terrain, sky, bands;
 
     public ShaderLibrary()
     {
@@ -24,41 +27,45 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         (string, ShaderParamKind, Vector4, string)[] litParams =
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 0f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")];
         (string, ShaderParamKind, Vector4, string)[] unlitParams = [P("_MainTex", st)];
-        Lit = AddLit(ShaderNames.Lit, vs, mainTex, litParams, specular: false, unlit: false, instanced: true);
+        lit = Named(ShaderNames.Lit, AddLit(ShaderNames.Lit, vs, mainTex, litParams, specular: false, unlit: false, instanced: true));
         // The same with a highlight, for lit materials that ask for one; kept out of the name table.
-        LitShiny = AddLit(ShaderNames.Lit + " shiny", vs, mainTex, litParams, specular: true, unlit: false, instanced: true);
-        programs.Remove(LitShiny.Name);
-        AddLit(ShaderNames.Transparent, vs, mainTex,
+        litShiny = AddLit(ShaderNames.Lit + " shiny", vs, mainTex, litParams, specular: true, unlit: false, instanced: true);
+        Named(ShaderNames.Transparent, AddLit(ShaderNames.Transparent, vs, mainTex,
             [P("_MainTex", st), P("_Shininess", ShaderParamKind.Float, 16f, "shininess"), P("_Emission", ShaderParamKind.Float, 0f, "emission")],
-            specular: true, unlit: false, instanced: false);
-        AddLit(ShaderNames.Unlit, vs, mainTex, unlitParams, specular: false, unlit: true, instanced: true);
-        Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
+            specular: true, unlit: false, instanced: false));
+        Named(ShaderNames.Unlit, AddLit(ShaderNames.Unlit, vs, mainTex, unlitParams, specular: false, unlit: true, instanced: true));
+        Named(ShaderNames.Ice, Once(() => Add(ShaderNames.Ice, vs, "ice.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.White), new("_BumpMap", 1, SamplerFallback.Noise), new("_IceTex", 2, SamplerFallback.Noise)],
-            [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)]);
-        Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
+            [P("_MainTex", st), P("_BumpMap", st), P("_IceTex", st), P("_LightStr", ShaderParamKind.Float, 1f), P("_BumpStrength", ShaderParamKind.Float, 0.5f)])));
+        Named(ShaderNames.Freeze, Once(() => Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.Noise), new("_IceTex", 1, SamplerFallback.Noise)],
-            [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)]);
-        Terrain = Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []);
-        Sky = Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
+            [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)])));
+        terrain = Named(ShaderNames.SnowTerrain, Once(() => Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], [])));
+        sky = Named(ShaderNames.Sky, Once(() => Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
             [P("_SkyColor", ShaderParamKind.Color, new Vector4(0.35f, 0.6f, 0.95f, 1f)),
              P("_HorizonColor", ShaderParamKind.Color, new Vector4(0.85f, 0.92f, 1f, 1f)),
              P("_GroundColor", ShaderParamKind.Color, new Vector4(0.75f, 0.8f, 0.88f, 1f)),
-             P("_Exposure", ShaderParamKind.Float, 1f)]);
-        Bands = Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
+             P("_Exposure", ShaderParamKind.Float, 1f)])));
+        bands = Named(ShaderNames.CinematicBands, Once(() => Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
             [P("_BandSize", ShaderParamKind.Float, 0.1f), P("_BandColor", ShaderParamKind.Color, new Vector4(0, 0, 0, 1)),
-             P("_Tint", ShaderParamKind.Color, Vector4.One)]);
+             P("_Tint", ShaderParamKind.Color, Vector4.One)])));
     }
 
-    public ShaderProgram Lit { get; }
-    public ShaderProgram LitShiny { get; }
-    public ShaderProgram Terrain { get; }
-    public ShaderProgram Sky { get; }
-    public ShaderProgram Bands { get; }
+    /// <summary>Raised with each program as it is made.</summary>
+    public event Action<ShaderProgram>? Created;
+
+    public ShaderProgram Lit => lit();
+    public ShaderProgram LitShiny => litShiny();
+    public ShaderProgram Terrain => terrain();
+    public ShaderProgram Sky => sky();
+    public ShaderProgram Bands => bands();
+
+    /// <summary>The programs made so far.</summary>
     public IReadOnlyList<ShaderProgram> All => all;
 
     public ShaderProgram Get(string name)
     {
-        if (programs.TryGetValue(name, out var p)) return p;
+        if (programs.TryGetValue(name, out var p)) return p();
         if (warned.Add(name)) DebugLog.Warning($"no shader named '{name}'; drawing with {ShaderNames.Lit}");
         return Lit;
     }
@@ -66,33 +73,47 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
     public ShaderProgram? GetImageEffect(string name) => name == ShaderNames.CinematicBands ? Bands : null;
 
+    Func<ShaderProgram> Named(string name, Func<ShaderProgram> program)
+    {
+        programs[name] = program;
+        return program;
+    }
+
+    static Func<ShaderProgram> Once(Func<ShaderProgram> make)
+    {
+        ShaderProgram? made = null;
+        return () => made ??= make();
+    }
+
     /// <summary>
     /// One of the shaders in lit.fs.glsl, with its twin for materials without a texture
     /// (<see cref="ShaderProgram.Untextured"/>) and, when asked, each one's instanced twin.
     /// </summary>
-    ShaderProgram AddLit(string name, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular, bool unlit, bool instanced)
+    Func<ShaderProgram> AddLit(string name, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, bool specular, bool unlit, bool instanced)
     {
         var defines = new List<string>(2);
         if (specular) defines.Add("SPECULAR");
         if (unlit) defines.Add("UNLIT");
         List<string> withoutTexture = [.. defines, "!TEXTURED"];
-        var program = Add(name, vs, "lit.fs.glsl", lit: true, samplers, ps, defines);
-        var untextured = Add(name + " untextured", vs, "lit.fs.glsl", lit: true, samplers, ps, withoutTexture);
-        programs.Remove(untextured.Name);
-        program.Untextured = untextured;
-        if (instanced)
+        var untextured = Once(() =>
         {
-            program.Instanced = Twin(program, vs, samplers, ps, defines);
-            untextured.Instanced = Twin(untextured, vs, samplers, ps, withoutTexture);
-        }
-        return program;
+            var u = Add(name + " untextured", vs, "lit.fs.glsl", lit: true, samplers, ps, withoutTexture);
+            if (instanced) u.MakeInstanced = Once(() => Twin(u, vs, samplers, ps, withoutTexture));
+            return u;
+        });
+        return Once(() =>
+        {
+            var program = Add(name, vs, "lit.fs.glsl", lit: true, samplers, ps, defines);
+            program.MakeUntextured = untextured;
+            if (instanced) program.MakeInstanced = Once(() => Twin(program, vs, samplers, ps, defines));
+            return program;
+        });
     }
 
     ShaderProgram Twin(ShaderProgram single, string vs, ShaderSampler[] samplers, (string, ShaderParamKind, Vector4, string)[] ps, List<string> defines)
     {
         var twin = Add(single.Name + " instanced", vs.Replace("#define INSTANCED 0", "#define INSTANCED 1", StringComparison.Ordinal),
             "lit.fs.glsl", lit: true, samplers, ps, defines);
-        programs.Remove(twin.Name);
         // raylib's DrawMeshInstanced feeds the instances' matrices to the attribute at the model matrix's slot.
         var shader = twin.Shader;
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -124,8 +145,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         for (int i = 0; i < ps.Length; i++)
             parameters[i] = new ShaderParam(ps[i].Prop, ps[i].Kind, ps[i].Def, Raylib.GetShaderLocation(shader, ps[i].Uniform));
         var program = new ShaderProgram(name, shader, samplers, parameters, lit);
-        programs[name] = program;
         all.Add(program);
+        Created?.Invoke(program);
         return program;
     }
 

@@ -33,13 +33,19 @@ internal sealed unsafe class ShaderProgram
     public bool Lit { get; }
 
     /// <summary>The twin that draws many copies of a mesh in one call (<c>DrawMeshInstanced</c>), or null.</summary>
-    public ShaderProgram? Instanced { get; set; }
+    public ShaderProgram? Instanced => MakeInstanced?.Invoke();
 
     /// <summary>
     /// The twin for a material without a main texture, which reads no texture (the white one it would
     /// read gives 1.0 exactly, so the pixels are the same), or null.
     /// </summary>
-    public ShaderProgram? Untextured { get; set; }
+    public ShaderProgram? Untextured => MakeUntextured?.Invoke();
+
+    /// <summary>Makes <see cref="Instanced"/> the first time, then hands back the same one.</summary>
+    public Func<ShaderProgram>? MakeInstanced { get; set; }
+
+    /// <summary>Makes <see cref="Untextured"/> the first time, then hands back the same one.</summary>
+    public Func<ShaderProgram>? MakeUntextured { get; set; }
     public int LocAmbient { get; }
     public int LocLightVec { get; }
     public int LocLightColor { get; }

@@ -37,6 +37,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
 
     public void Draw(List<Terrain> terrains, ShaderLibrary shaders, TextureCache textures)
     {
+        if (terrains.Count == 0) return;
         var program = shaders.Terrain;
         if (locSt == -2) FindLocations(program);
         for (int i = 0; i < terrains.Count; i++)

@@ -8,8 +8,8 @@ namespace Letterfrost.Engine.Physics;
 
 /// <summary>
 /// Keeps a world's broad-phase pair table to a size that fits its pairs. Jitter2 never lets that table go
-/// below 16,384 slots and walks every slot at each step, while a scene here holds 3 to 12 pairs once its
-/// static colliders' pairs with each other are pruned: the walk was most of a step's cost. After each step
+/// below 16,384 slots and walks every slot at each step, while a scene here holds 3 to 12 pairs (the tree keeps
+/// no pair of two static colliders or with a trigger, <see cref="TreePairFilter"/>): the walk was most of a step's cost. After each step
 /// the table is cut back to four slots a pair (at least <see cref="MinSlots"/>); Jitter2 still grows it
 /// itself, to its own sizes, when it passes half full, and prunes it a 128th of its slots a step as before.
 /// </summary>

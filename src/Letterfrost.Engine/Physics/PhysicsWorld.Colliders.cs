@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
             throw new ArgumentOutOfRangeException(nameof(c), position, $"{c.GetType().Name} on {JitterMath.Owner(c)}: the object's position and rotation must be finite, not {position} {rotation}.");
         var scale = t.LossyScale;
-        var shape = new ColliderShape(c, c.CreateGeometry(JitterMath.Abs(scale)), JitterMath.ToJ(c.Center * scale), JMatrix.Identity);
+        var shape = new ColliderShape(c, c.CreateGeometry(JitterMath.Abs(scale)), JitterMath.ToJ(c.Center * scale), JMatrix.Identity, onStaticBody: true);
 
         var body = world!.CreateRigidBody();
         body.Tag = c;
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         RelativePose(c, rb, out var offset, out var rotation, out var scale);
         if (!JitterMath.IsFinite(offset) || !JitterMath.IsFinite(rotation))
             throw new ArgumentOutOfRangeException(nameof(c), offset, $"{c.GetType().Name} on {JitterMath.Owner(c)}: its place on the rigid body must be finite, not {offset} {rotation}.");
-        var shape = new ColliderShape(c, c.CreateGeometry(JitterMath.Abs(scale)), JitterMath.ToJ(offset), JitterMath.ToJMatrix(rotation));
+        var shape = new ColliderShape(c, c.CreateGeometry(JitterMath.Abs(scale)), JitterMath.ToJ(offset), JitterMath.ToJMatrix(rotation), onStaticBody: false);
         rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.Body = rb;

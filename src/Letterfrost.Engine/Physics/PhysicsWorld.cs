@@ -63,6 +63,13 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal bool KeepsFullPairTable { get; set; }
 
+    /// <summary>
+    /// Lets Jitter2's tree pair every overlapping shape, triggers and static pieces too, as Jitter2 does by
+    /// itself, instead of <see cref="TreePairFilter"/>; set before the world is made. For the tests that show
+    /// the filter changes nothing and that fill the table with static pieces.
+    /// </summary>
+    internal bool PairsEveryShape { get; set; }
+
     /// <summary>Slots in the broad phase's pair table and the pairs it holds; (0, 0) before the world is made.</summary>
     internal (int Slots, int Pairs) PairTableSize => world is null ? (0, 0) : world.DynamicTree.HashSetInfo;
 
@@ -186,6 +193,7 @@ public sealed partial class PhysicsWorld
         // queries of worlds that keep changing. Here all but a body or two are static colliders put in once
         // a level, balanced as they go in, so that pass only churned a settled tree, for no pair found or lost.
         world.DynamicTree.EnableAutomaticOptimization = false;
+        if (!PairsEveryShape) world.DynamicTree.Filter = TreePairFilter.MayPair;
         if (!KeepsFullPairTable) pairTable = new PairTable(world.DynamicTree);
         return world;
     }

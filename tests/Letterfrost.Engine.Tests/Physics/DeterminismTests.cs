@@ -7,10 +7,11 @@ namespace Letterfrost.Engine.Tests.Physics;
 public class DeterminismTests
 {
     /// <summary>A block steered left and right over a seamed floor, through gates, over a ramp and into a loose box.</summary>
-    static (List<int> bits, List<string> log) ScriptedRun(bool fullPairTable = false)
+    static (List<int> bits, List<string> log) ScriptedRun(bool fullPairTable = false, bool pairsEveryShape = false)
     {
         var rig = new PhysicsRig();
         rig.Physics.KeepsFullPairTable = fullPairTable;
+        rig.Physics.PairsEveryShape = pairsEveryShape;
         rig.AddFloor(6, 16f, width: 12f);
         for (int i = 0; i < 4; i++) rig.AddTrigger($"Gate{i}", new Vector3(i % 2 == 0 ? -2 : 2, 1, 12 + 14 * i), new Vector3(3, 2, 1), Layers.Track);
         var ramp = new SceneObject("Ramp");
@@ -51,14 +52,20 @@ public class DeterminismTests
         Assert.NotEmpty(first.log);
     }
 
-    /// <summary>The cut table walks its pairs in another order; the run must not notice.</summary>
-    [Fact]
-    public void A_run_with_Jitters_full_pair_table_ends_bit_identical()
+    /// <summary>
+    /// Jitter2's own full table walks its pairs in another order, and Jitter2's own pairing keeps the pairs
+    /// with triggers and of two static pieces that never touch: the run must not notice either.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_run_with_Jitters_own_pair_table_or_pairing_ends_bit_identical(bool fullPairTable, bool pairsEveryShape)
     {
-        var fitted = ScriptedRun();
-        var full = ScriptedRun(fullPairTable: true);
+        var game = ScriptedRun();
+        var jitters = ScriptedRun(fullPairTable, pairsEveryShape);
 
-        Assert.Equal(full.bits, fitted.bits);
-        Assert.Equal(full.log, fitted.log);
+        Assert.Equal(jitters.bits, game.bits);
+        Assert.Equal(jitters.log, game.log);
     }
 }

@@ -53,6 +53,34 @@ public class SceneTests
         protected internal override void Update() => Scene!.Destroy(Target);
     }
 
+    [Theory]
+    // the killer's place in the frame's walk, the updates its victims had by the end of the frame they went in
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void ABehaviourWhoseObjectWasDestroyedEarlierInTheFrameIsNotUpdatedInIt(bool killerFirst, int updates)
+    {
+        var t = new TestScene();
+        DestroyOnUpdate killer = null!;
+        if (killerFirst) killer = t.Scene.CreateObject("killer").AddComponent<DestroyOnUpdate>();
+        var victim = t.Scene.CreateObject("victim");
+        var a = victim.AddComponent<Counter>();
+        var b = victim.AddChild("child").AddComponent<Counter>();
+        if (!killerFirst) killer = t.Scene.CreateObject("killer").AddComponent<DestroyOnUpdate>();
+        t.Frames(1);
+        killer.Target = victim;
+        t.Frames(1);
+        Assert.Equal((updates, updates), (a.Updates, b.Updates));
+
+        // One added to the destroyed object before it goes is never updated either.
+        var late = new TestScene();
+        var gone = late.Scene.CreateObject("gone");
+        late.Frames(1);
+        late.Scene.Destroy(gone);
+        var added = gone.AddComponent<Counter>();
+        late.Frames(1);
+        Assert.Equal(0, added.Updates);
+    }
+
     [Fact]
     public void TemplatesMakeFreshWiredTreesAtTheirOwnPoseOrAGivenOne()
     {
