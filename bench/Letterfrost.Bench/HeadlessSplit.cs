@@ -43,15 +43,18 @@ internal static class HeadlessSplit
         bot.Timing = true;
         int savesBefore = store.SaveCount;
         int loads = 0;
-        long loadTicks = 0;
+        long loadTicks = 0, loadBytes = 0;
         loop.Scenes.SceneLoaded += _ => loads++;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             int loadsBefore = loads;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             loop.RunFrame(dt);
-            if (loads != loadsBefore) loadTicks += Stopwatch.GetTimestamp() - start;
+            if (loads == loadsBefore) continue;
+            loadTicks += Stopwatch.GetTimestamp() - start;
+            loadBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         double us = sw.Elapsed.TotalMicroseconds / frames;
         loop.Profiler = null;
@@ -62,8 +65,9 @@ internal static class HeadlessSplit
         Console.WriteLine(F("  warm frame ({0} s after {0} s of warm-up, in-process): {1:0.0} us = physics {2:0.0}, behaviours {3:0.0}, particles {4:0.0}, tweens {5:0.0}, sequences {6:0.0}, saves {7:0.0}, replay check {8:0.0}, other {9:0.0}",
             seconds, us, Per(FrameSection.Physics), behaviours, Per(FrameSection.Particles), Per(FrameSection.Tweens), Per(FrameSection.Sequences), savesUs, replay,
             us - Per(FrameSection.Physics) - behaviours - Per(FrameSection.Particles) - Per(FrameSection.Tweens) - Per(FrameSection.Sequences) - Per(FrameSection.Saves)));
-        Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms each ({3:0.0} us a frame over all)",
-            bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames));
+        Console.WriteLine(F("  of which: the bot deciding its input {0:0.0} us a frame; {1} frames that loaded a scene, {2:0.0} ms and {4:0} KB allocated each ({3:0.0} us a frame over all)",
+            bot.Microseconds / frames, loads, loads == 0 ? 0 : loadTicks * 1e3 / Stopwatch.Frequency / loads, loadTicks * 1e6 / Stopwatch.Frequency / frames,
+            loads == 0 ? 0 : loadBytes / 1024.0 / loads));
         store.Flush();
         int saved = store.SaveCount - savesBefore;
         Console.WriteLine(F("  saves: {0} written, {1:0.000} ms of the frame each (a copy of the values handed over; the writer thread makes, writes and renames the file)", saved, saved == 0 ? 0 : saves.Microseconds / 1e3 / saved));

@@ -11,6 +11,9 @@ namespace Letterfrost.Engine.Rendering;
 public sealed class Texture
 {
     byte[]? pixels;
+    // A painted kind's shared pixels (noise, stripes, checks), copied into this texture's own the first
+    // time they are read or written: a scene that nothing draws (headless) never paints or copies them.
+    Func<byte[]>? painted;
 
     Texture(string name, TextureKind kind, int width, int height)
     {
@@ -41,14 +44,19 @@ public sealed class Texture
     /// <summary>
     /// Smooth value noise that tiles, between two colours; <paramref name="cells"/> lattice cells across.
     /// Each scene build makes its materials anew, so the pixels of each kind of noise are painted once
-    /// a run and copied after that: a fresh texture every time, which its owner may paint over.
+    /// a run and copied after that: a fresh texture every time, which its owner may paint over. Painting
+    /// and copying wait until the pixels are first read or written (the renderer's upload, say).
     /// </summary>
     public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3)
     {
-        var painted = PaintedNoise.GetOrAdd((size, a, b, cells, seed, octaves), static k =>
-            Create("", k.Size, k.Size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
-                Color.Lerp(k.A, k.B, TextureNoise.Fractal(x / (float)k.Size, y / (float)k.Size, k.Cells, k.Seed, k.Octaves))).pixels!);
-        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+        var key = (size, a, b, cells, seed, octaves);
+        return new Texture(name, TextureKind.Pixels, size, size)
+        {
+            painted = () => PaintedNoise.GetOrAdd(key, static k =>
+                Create("", k.Size, k.Size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+                    Color.Lerp(k.A, k.B, TextureNoise.Fractal(x / (float)k.Size, y / (float)k.Size, k.Cells, k.Seed, k.Octaves))).pixels!),
+            Version = 1,
+        };
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Cells, int Seed, int Octaves), byte[]> PaintedNoise = new();
@@ -56,14 +64,18 @@ public sealed class Texture
     /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged; painted once a run, as noise is.</summary>
     public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false)
     {
-        var painted = PaintedStripes.GetOrAdd((size, a, b, count, horizontal), static k =>
-            Create("", k.Size, k.Size).Paint((x, y) =>
-            {
-                float t = (k.Horizontal ? y : x) / (float)k.Size * k.Count;
-                float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
-                return Color.Lerp(k.A, k.B, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
-            }).pixels!);
-        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+        var key = (size, a, b, count, horizontal);
+        return new Texture(name, TextureKind.Pixels, size, size)
+        {
+            painted = () => PaintedStripes.GetOrAdd(key, static k =>
+                Create("", k.Size, k.Size).Paint((x, y) =>
+                {
+                    float t = (k.Horizontal ? y : x) / (float)k.Size * k.Count;
+                    float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
+                    return Color.Lerp(k.A, k.B, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
+                }).pixels!),
+            Version = 1,
+        };
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count, bool Horizontal), byte[]> PaintedStripes = new();
@@ -71,9 +83,13 @@ public sealed class Texture
     /// <summary>Squares of two colours, <paramref name="count"/> across; painted once a run, as noise is.</summary>
     public static Texture Checker(string name, int size, Color a, Color b, int count)
     {
-        var painted = PaintedCheckers.GetOrAdd((size, a, b, count), static k =>
-            Create("", k.Size, k.Size).Paint((x, y) => ((x * k.Count / k.Size) + (y * k.Count / k.Size)) % 2 == 0 ? k.A : k.B).pixels!);
-        return new Texture(name, TextureKind.Pixels, size, size) { pixels = (byte[])painted.Clone(), Version = 1 };
+        var key = (size, a, b, count);
+        return new Texture(name, TextureKind.Pixels, size, size)
+        {
+            painted = () => PaintedCheckers.GetOrAdd(key, static k =>
+                Create("", k.Size, k.Size).Paint((x, y) => ((x * k.Count / k.Size) + (y * k.Count / k.Size)) % 2 == 0 ? k.A : k.B).pixels!),
+            Version = 1,
+        };
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count), byte[]> PaintedCheckers = new();
@@ -100,7 +116,7 @@ public sealed class Texture
     public static Texture RenderTarget(string name, int width, int height) => new(name, TextureKind.RenderTarget, width, height) { Wrap = TextureWrap.Clamp };
 
     /// <summary>RGBA bytes, row 0 at the top; empty for file textures and render targets.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => OwnPixels();
 
     public Color GetPixel(int x, int y)
     {
@@ -137,7 +153,17 @@ public sealed class Texture
         return this;
     }
 
-    byte[] RequirePixels() => pixels ?? throw new InvalidOperationException($"Texture '{Name}' is a {Kind} texture; only pixel textures can be read or written.");
+    byte[]? OwnPixels()
+    {
+        if (pixels is null && painted is not null)
+        {
+            pixels = (byte[])painted().Clone();
+            painted = null;
+        }
+        return pixels;
+    }
+
+    byte[] RequirePixels() => OwnPixels() ?? throw new InvalidOperationException($"Texture '{Name}' is a {Kind} texture; only pixel textures can be read or written.");
 
     int Index(int x, int y)
     {
