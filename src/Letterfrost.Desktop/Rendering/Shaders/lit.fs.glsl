@@ -1,9 +1,9 @@
 #version 330
 // Lit, transparent and unlit surfaces. The diffuse light and the fog's amount come from the vertex
 // shader; only a shiny variant (SPECULAR 1) reads the position and normal for a highlight per pixel.
-// Every value read and every texture fetch here is paid per pixel on a software rasteriser, so a
-// material without a texture draws with TEXTURED 0 (it would read raylib's white, 1.0 exactly), and
-// "Unlit" (UNLIT 1) reads no light.
+// Every value read and every texture fetch here is paid per pixel on a software rasteriser, so a lit
+// or transparent material without a texture draws with TEXTURED 0 (it would read raylib's white, 1.0
+// exactly), and "Unlit" (UNLIT 1) reads no light.
 #define SPECULAR 0
 #define TEXTURED 1
 #define UNLIT 0
