@@ -98,12 +98,13 @@ public sealed class WindowTests : IDisposable
     public void A_material_without_a_texture_draws_as_it_would_with_a_plain_white_one()
     {
         // Lit, shiny, glowing, transparent, unlit and instanced draws, in fog: without a texture each
-        // takes its shader's twin that reads none, with a white one the full shader.
+        // takes its shader's twin that reads none, with a white one the full shader. The twins are made
+        // one a frame from the second frame on, so by the tenth every draw has its own.
         var bare = Path.Combine(dir, "untextured.png");
         var white = Path.Combine(dir, "white.png");
         foreach (var (scene, shot) in new[] { ("ShadingCheck", bare), ("ShadingCheckWhite", white) })
         {
-            var (code, p) = DesktopProcess.Run(Display, "--scene", scene, "--frames", "3", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
+            var (code, p) = DesktopProcess.Run(Display, "--scene", scene, "--frames", "10", "--screenshot", shot, "--data-dir", dir, "--no-pause-on-focus-loss");
             Assert.True(code == 0, $"{scene}: exit {code}: {string.Join(" | ", p.StandardError)}");
         }
         var a = new Screenshot(bare);

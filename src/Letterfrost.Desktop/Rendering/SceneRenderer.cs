@@ -87,6 +87,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (!drawnOnce) Hosting.StartupPhases.Mark("draw");
+        shaders.BeginFrame(first: !drawnOnce);
         drawnOnce = true;
         LastDrawCalls = 0;
         LastTriangles = 0;

@@ -20,6 +20,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     readonly List<ShaderProgram> all = new();
     readonly ShaderChoice lit, litShiny;
     readonly Func<ShaderProgram> terrain, sky, bands;
+    int twinsLeft = 1;
 
     public ShaderLibrary()
     {
@@ -44,15 +45,15 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Named(ShaderNames.Freeze, One(() => Add(ShaderNames.Freeze, vs, "freeze.fs.glsl", lit: true,
             [new("_MainTex", 0, SamplerFallback.Noise), new("_IceTex", 1, SamplerFallback.Noise)],
             [P("_MainTex", st), P("_IceTex", st), P("_Cutoff", ShaderParamKind.Float, 0f), P("_LightStr", ShaderParamKind.Float, 1f)])));
-        terrain = Named(ShaderNames.SnowTerrain, One(() => Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []))).Textured;
+        terrain = Named(ShaderNames.SnowTerrain, One(() => Add(ShaderNames.SnowTerrain, vs, "terrain.fs.glsl", lit: true, [], []))).Textured.Get;
         sky = Named(ShaderNames.Sky, One(() => Add(ShaderNames.Sky, Source("sky.vs.glsl"), "sky.fs.glsl", lit: true, [],
             [P("_SkyColor", ShaderParamKind.Color, new Vector4(0.35f, 0.6f, 0.95f, 1f)),
              P("_HorizonColor", ShaderParamKind.Color, new Vector4(0.85f, 0.92f, 1f, 1f)),
              P("_GroundColor", ShaderParamKind.Color, new Vector4(0.75f, 0.8f, 0.88f, 1f)),
-             P("_Exposure", ShaderParamKind.Float, 1f)]))).Textured;
+             P("_Exposure", ShaderParamKind.Float, 1f)]))).Textured.Get;
         bands = Named(ShaderNames.CinematicBands, One(() => Add(ShaderNames.CinematicBands, null, "bands.fs.glsl", lit: false, [],
             [P("_BandSize", ShaderParamKind.Float, 0.1f), P("_BandColor", ShaderParamKind.Color, new Vector4(0, 0, 0, 1)),
-             P("_Tint", ShaderParamKind.Color, Vector4.One)]))).Textured;
+             P("_Tint", ShaderParamKind.Color, Vector4.One)]))).Textured.Get;
     }
 
     /// <summary>Raised with each program as it is made.</summary>
@@ -64,6 +65,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     /// <summary>The programs made so far.</summary>
     public IReadOnlyList<ShaderProgram> All => all;
+
+    /// <summary>
+    /// Called as each frame begins. The first frame makes no textureless twin: it draws those materials
+    /// with their textured program, which gives the same pixels, and every program it does not make is
+    /// start-up time saved on a software GL. Each later frame makes at most one twin, so the few that
+    /// follow spread over the next frames instead of stalling one.
+    /// </summary>
+    public void BeginFrame(bool first) => twinsLeft = first ? 0 : 1;
 
     /// <summary>
     /// The program a material draws with: its shader by name, the shiny variant for a lit material with
@@ -79,7 +88,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             choice = lit;
         }
         if (ReferenceEquals(choice, lit) && material.TryGetFloat("_Shininess", out var shine) && shine > 0f) choice = litShiny;
-        return choice.Untextured is not null && material.MainTexture is null ? choice.Untextured() : choice.Textured();
+        if (choice.Untextured is { } twin && material.MainTexture is null && (twin.IsMade || twinsLeft-- > 0)) return twin.Get();
+        return choice.Textured.Get();
     }
 
     /// <summary>The full-screen shader for an after-image material, or null for a plain copy.</summary>
@@ -91,7 +101,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return choice;
     }
 
-    static ShaderChoice One(Func<ShaderProgram> make) => new(Once(make), null);
+    static ShaderChoice One(Func<ShaderProgram> make) => new(new MadeOnce(make), null);
 
     static Func<ShaderProgram> Once(Func<ShaderProgram> make)
     {
@@ -111,7 +121,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         List<string> withoutTexture = [.. defines, "!TEXTURED"];
         return new(Variant(name, defines), untexturedTwin ? Variant(name + " untextured", withoutTexture) : null);
 
-        Func<ShaderProgram> Variant(string variant, List<string> switches) => Once(() =>
+        MadeOnce Variant(string variant, List<string> switches) => new(() =>
         {
             var program = Add(variant, vs, "lit.fs.glsl", lit: true, samplers, ps, switches);
             if (instanced) program.MakeInstanced = Once(() => Twin(program, vs, samplers, ps, switches));
@@ -179,7 +189,17 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     }
 
     /// <summary>A shader's program, and its twin for materials without a main texture where it has one.</summary>
-    sealed record ShaderChoice(Func<ShaderProgram> Textured, Func<ShaderProgram>? Untextured);
+    sealed record ShaderChoice(MadeOnce Textured, MadeOnce? Untextured);
+
+    /// <summary>A program made the first time it is asked for, which can say whether it has been.</summary>
+    sealed class MadeOnce(Func<ShaderProgram> make)
+    {
+        ShaderProgram? made;
+
+        public bool IsMade => made is not null;
+
+        public ShaderProgram Get() => made ??= make();
+    }
 
     public void Dispose()
     {
