@@ -49,14 +49,9 @@ public sealed class Texture
     /// </summary>
     public static Texture Noise(string name, int size, Color a, Color b, int cells = 8, int seed = 1, int octaves = 3)
     {
-        var key = (size, a, b, cells, seed, octaves);
-        return new Texture(name, TextureKind.Pixels, size, size)
-        {
-            painted = () => PaintedNoise.GetOrAdd(key, static k =>
-                Create("", k.Size, k.Size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
-                    Color.Lerp(k.A, k.B, TextureNoise.Fractal(x / (float)k.Size, y / (float)k.Size, k.Cells, k.Seed, k.Octaves))).pixels!),
-            Version = 1,
-        };
+        return PaintedOnce(name, size, PaintedNoise, (Size: size, A: a, B: b, Cells: cells, Seed: seed, Octaves: octaves), static k =>
+            Create("", k.Size, k.Size).Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+                Color.Lerp(k.A, k.B, TextureNoise.Fractal(x / (float)k.Size, y / (float)k.Size, k.Cells, k.Seed, k.Octaves))).pixels!);
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Cells, int Seed, int Octaves), byte[]> PaintedNoise = new();
@@ -64,18 +59,13 @@ public sealed class Texture
     /// <summary>Bands of two colours across x (or across y when <paramref name="horizontal"/>), soft edged; painted once a run, as noise is.</summary>
     public static Texture Stripes(string name, int size, Color a, Color b, int count, bool horizontal = false)
     {
-        var key = (size, a, b, count, horizontal);
-        return new Texture(name, TextureKind.Pixels, size, size)
-        {
-            painted = () => PaintedStripes.GetOrAdd(key, static k =>
-                Create("", k.Size, k.Size).Paint((x, y) =>
-                {
-                    float t = (k.Horizontal ? y : x) / (float)k.Size * k.Count;
-                    float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
-                    return Color.Lerp(k.A, k.B, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
-                }).pixels!),
-            Version = 1,
-        };
+        return PaintedOnce(name, size, PaintedStripes, (Size: size, A: a, B: b, Count: count, Horizontal: horizontal), static k =>
+            Create("", k.Size, k.Size).Paint((x, y) =>
+            {
+                float t = (k.Horizontal ? y : x) / (float)k.Size * k.Count;
+                float wave = 0.5f + 0.5f * MathF.Cos(t * 2 * MathF.PI);
+                return Color.Lerp(k.A, k.B, Math.Clamp((wave - 0.5f) * 4f + 0.5f, 0f, 1f));
+            }).pixels!);
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count, bool Horizontal), byte[]> PaintedStripes = new();
@@ -83,16 +73,16 @@ public sealed class Texture
     /// <summary>Squares of two colours, <paramref name="count"/> across; painted once a run, as noise is.</summary>
     public static Texture Checker(string name, int size, Color a, Color b, int count)
     {
-        var key = (size, a, b, count);
-        return new Texture(name, TextureKind.Pixels, size, size)
-        {
-            painted = () => PaintedCheckers.GetOrAdd(key, static k =>
-                Create("", k.Size, k.Size).Paint((x, y) => ((x * k.Count / k.Size) + (y * k.Count / k.Size)) % 2 == 0 ? k.A : k.B).pixels!),
-            Version = 1,
-        };
+        return PaintedOnce(name, size, PaintedCheckers, (Size: size, A: a, B: b, Count: count), static k =>
+            Create("", k.Size, k.Size).Paint((x, y) => ((x * k.Count / k.Size) + (y * k.Count / k.Size)) % 2 == 0 ? k.A : k.B).pixels!);
     }
 
     static readonly ConcurrentDictionary<(int Size, Color A, Color B, int Count), byte[]> PaintedCheckers = new();
+
+    /// <summary>A square texture of a painted kind: its pixels painted once a run into <paramref name="cache"/>, copied when first read or written.</summary>
+    static Texture PaintedOnce<TKey>(string name, int size, ConcurrentDictionary<TKey, byte[]> cache, TKey key, Func<TKey, byte[]> paint)
+        where TKey : notnull =>
+        new(name, TextureKind.Pixels, size, size) { painted = () => cache.GetOrAdd(key, paint), Version = 1 };
 
     /// <summary>A round spot: <paramref name="center"/> in the middle fading to <paramref name="edge"/>; a particle sprite.</summary>
     public static Texture RadialGradient(string name, int size, Color center, Color edge, float softness = 1f)
